@@ -1,0 +1,57 @@
+#!/usr/bin/env python3
+"""Fails unless the PNG exists and shows more than a few colours (a blank window shows one)."""
+import struct, sys, zlib
+
+def pixels(path):
+    data = open(path, "rb").read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError("not a PNG")
+    pos, idat, width, height, ctype = 8, b"", 0, 0, 0
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b"IHDR":
+            width, height, depth, ctype = struct.unpack(">IIBB", body[:10])
+            if depth != 8:
+                raise ValueError("only 8-bit PNGs are checked")
+        elif kind == b"IDAT":
+            idat += body
+        pos += 12 + length
+    bpp = {2: 3, 6: 4, 0: 1, 4: 2}[ctype]
+    raw = zlib.decompress(idat)
+    stride = width * bpp
+    prev = bytearray(stride)
+    rows = []
+    for y in range(height):
+        f = raw[y * (stride + 1)]
+        line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = line[i - bpp] if i >= bpp else 0
+            b = prev[i]
+            c = prev[i - bpp] if i >= bpp else 0
+            if f == 1: line[i] = (line[i] + a) & 255
+            elif f == 2: line[i] = (line[i] + b) & 255
+            elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
+            elif f == 4:
+                p = a + b - c
+                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append(bytes(line))
+        prev = line
+    return width, height, bpp, rows
+
+def main(path):
+    try:
+        width, height, bpp, rows = pixels(path)
+    except FileNotFoundError:
+        print(f"screenshot missing: {path}"); return 1
+    except Exception as e:
+        print(f"screenshot unreadable: {path}: {e}"); return 1
+    colours = {row[x:x + 3] for row in rows[::8] for x in range(0, width * bpp, bpp * 8)}
+    print(f"screenshot {path}: {width}x{height}, {len(colours)} sampled colours")
+    if len(colours) < 16:
+        print("screenshot looks blank"); return 1
+    return 0
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1]))

@@ -1,0 +1,12 @@
+using Engine.Core;
+
+namespace Content.Scenes;
+
+/// <summary>The scenes of the game by build index; index 0 loads first.</summary>
+public static class BuildList
+{
+    public static IReadOnlyList<SceneDefinition> All { get; } = new[]
+    {
+        new SceneDefinition("Showcase", ShowcaseScene.Build),
+    };
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>A colour with alpha, each channel 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = MathX.Clamp01(t);
+        return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    public Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color FromHex(string hex)
+    {
+        var h = hex.TrimStart('#');
+        if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
+            return White;
+        if (h.Length == 6) v = (v << 8) | 0xFF;
+        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public (byte r, byte g, byte b, byte a) ToBytes() =>
+        (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

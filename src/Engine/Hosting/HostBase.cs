@@ -1,0 +1,48 @@
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>What both hosts share: a fresh engine, the boot call, the frame limit and quitting.</summary>
+public abstract class HostBase
+{
+    protected HostBase(HostOptions options) => Options = options;
+
+    public HostOptions Options { get; }
+    public int FramesRun { get; private set; }
+
+    /// <summary>Resets the engine, installs the standard systems and calls boot to load the first scene.</summary>
+    protected void Start(Action boot, bool headless)
+    {
+        Runtime.Reset();
+        Application.Reset();
+        Overlays.ResetAll();
+        Application.IsHeadless = headless;
+        if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
+        Runtime.AddSystem(new InputSystem());
+        boot();
+    }
+
+    protected bool ShouldStop => Application.IsQuitRequested || (Options.Frames is { } max && FramesRun >= max);
+
+    protected void RunFrame(float delta)
+    {
+        Runtime.Tick(delta);
+        FramesRun++;
+    }
+
+    protected void Stop()
+    {
+        Application.RaiseQuitting();
+        Runtime.Reset();
+    }
+}
+
+internal static class Overlays
+{
+    public static void ResetAll()
+    {
+        Engine.Rendering.Overlays.ResetForHost();
+        Engine.Rendering.RenderSettings.ResetForHost();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Engine.Hosting;
+
+/// <summary>The app's command line.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames; none runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public bool Autoplay { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Wheelsketch";
+
+    public const string Usage = """
+        Usage: Wheelsketch [options]
+          --headless          run without a window or audio
+          --frames N          stop after N frames
+          --screenshot FILE   save the window as a PNG after the last frame
+          --data-dir DIR      keep saves in DIR instead of the user's data folder
+          --autoplay          the game draws the player's strokes itself
+          --size WxH          window size in pixels (default 540x960)
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and an error text.</summary>
+    public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return (null, "--frames needs a whole number of at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var shot = Next();
+                    if (string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file name");
+                    o = o with { ScreenshotPath = shot };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x');
+                    if (size is not { Length: 2 } ||
+                        !int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64)
+                        return (null, "--size needs WIDTHxHEIGHT, each at least 64");
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--help" or "-h":
+                    return (null, null);
+                default:
+                    return (null, $"unknown option {arg}");
+            }
+        }
+        return (o, null);
+    }
+}

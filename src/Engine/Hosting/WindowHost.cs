@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>The game in a resizable portrait window through Raylib, at a 60 fps target.</summary>
+public sealed class WindowHost : HostBase
+{
+    public WindowHost(HostOptions options) : base(options) { }
+
+    /// <summary>Font for overlay text; a TTF file.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame limit.</summary>
+    public void Run(Action boot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var renderer = new RaylibRenderer(FontPath);
+        try
+        {
+            Start(() =>
+            {
+                Engine.Input.Input.Source = new RaylibInput();
+                boot();
+            }, headless: false);
+            while (!Raylib.WindowShouldClose() && !ShouldStop)
+            {
+                RunFrame(Raylib.GetFrameTime());
+                Raylib.BeginDrawing();
+                renderer.Render();
+                Raylib.EndDrawing();
+            }
+            if (Options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
+            Stop();
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void SaveScreenshot(RaylibRenderer renderer, string path)
+    {
+        // Draw the last frame again into the back buffer and read it before it is presented.
+        Raylib.BeginDrawing();
+        renderer.Render();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (Raylib.ExportImage(image, full)) Log.Info($"Screenshot saved: {full}");
+        else Log.Error($"Screenshot could not be saved: {full}");
+        Raylib.UnloadImage(image);
+    }
+}
+
+/// <summary>Mouse and keyboard of the Raylib window.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    public Vector2 PointerPosition => Raylib.GetMousePosition();
+    public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public float WheelDelta => Raylib.GetMouseWheelMove();
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

@@ -1,0 +1,57 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's pose with a material.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+
+    internal static readonly List<MeshRenderer> Active = new();
+
+    protected override void OnEnable() => Active.Add(this);
+    protected override void OnDisable() => Active.Remove(this);
+}
+
+/// <summary>The one directional light and the scene-wide look: ambient, fog, sky.</summary>
+public static class RenderSettings
+{
+    public static System.Numerics.Vector3 LightDirection { get; set; } = System.Numerics.Vector3.Normalize(new(0.4f, -1f, 0.6f));
+    public static Color LightColor { get; set; } = new(1f, 0.97f, 0.9f);
+    public static Color Ambient { get; set; } = new(0.45f, 0.47f, 0.55f);
+    public static bool Fog { get; set; }
+    public static Color FogColor { get; set; } = new(0.75f, 0.85f, 0.95f);
+    public static float FogStart { get; set; } = 30f;
+    public static float FogEnd { get; set; } = 120f;
+    public static Color SkyTop { get; set; } = new(0.45f, 0.7f, 0.98f);
+    public static Color SkyBottom { get; set; } = new(0.85f, 0.93f, 1f);
+
+    internal static void ResetForHost()
+    {
+        LightDirection = System.Numerics.Vector3.Normalize(new(0.4f, -1f, 0.6f));
+        LightColor = new(1f, 0.97f, 0.9f);
+        Ambient = new(0.45f, 0.47f, 0.55f);
+        Fog = false;
+        FogColor = new(0.75f, 0.85f, 0.95f);
+        FogStart = 30f;
+        FogEnd = 120f;
+        SkyTop = new(0.45f, 0.7f, 0.98f);
+        SkyBottom = new(0.85f, 0.93f, 1f);
+    }
+}
+
+/// <summary>Sets the scene's light direction from its transform's forward.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color { get; set; } = new(1f, 0.97f, 0.9f);
+
+    protected override void OnEnable() => Apply();
+    protected override void LateUpdate() => Apply();
+
+    void Apply()
+    {
+        RenderSettings.LightDirection = Transform.Forward;
+        RenderSettings.LightColor = Color;
+    }
+}

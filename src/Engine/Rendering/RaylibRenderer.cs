@@ -1,0 +1,273 @@
+using System.Numerics;
+using Engine.Core;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws every camera's view, then the overlays, through Raylib. The world is left-handed;
+/// Raylib's is right-handed, so every pose is mirrored in Z here and triangle winding is reversed at upload.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
+{
+    static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    sealed class GpuMesh
+    {
+        public int Version;
+        public List<RlMesh> Parts = new();
+    }
+
+    sealed class GpuTexture
+    {
+        public int Version;
+        public Texture2D Texture;
+    }
+
+    readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Shader _shader;
+    RlMaterial _material;
+    readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
+    readonly Font _font;
+    readonly bool _hasFont;
+
+    public RaylibRenderer(string? fontPath)
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        if (fontPath is not null && File.Exists(fontPath))
+        {
+            _font = Raylib.LoadFontEx(fontPath, 96, null, 0);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _hasFont = true;
+        }
+        else
+        {
+            Log.Warning($"Font not found: {fontPath}; using the built-in font.");
+            _font = Raylib.GetFontDefault();
+        }
+    }
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public static Vector3 ToRaylib(Vector3 world) => new(world.X, world.Y, -world.Z);
+
+    public static RlColor ToRaylib(Engine.Core.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Render()
+    {
+        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
+        bool first = true;
+        foreach (var cam in cameras)
+        {
+            DrawCamera(cam, first);
+            first = false;
+        }
+        foreach (var overlay in Overlays.All.ToArray()) overlay.DrawOverlay(this);
+        // 2D calls are batched; flush so a read-back of the screen sees them.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawCamera(Camera cam, bool first)
+    {
+        var size = Size;
+        switch (cam.Clear)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ToRaylib(RenderSettings.SkyBottom));
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyBottom));
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+                break;
+            default:
+                if (first) Raylib.ClearBackground(RlColor.Black);
+                break;
+        }
+
+        var t = cam.Transform;
+        var position = ToRaylib(t.Position);
+        var target = ToRaylib(t.Position + t.Forward);
+        var up = ToRaylib(t.Up);
+        var camera = new Camera3D(position, target, up,
+            cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Raylib.BeginMode3D(camera);
+        SetShaderVec3(_locLightDir, ToRaylib(RenderSettings.LightDirection));
+        SetShaderVec3(_locLightColor, ToVec3(RenderSettings.LightColor));
+        SetShaderVec3(_locAmbient, ToVec3(RenderSettings.Ambient));
+        SetShaderVec3(_locViewPos, position);
+        SetShaderVec3(_locFogColor, ToVec3(RenderSettings.FogColor));
+        Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+
+        var transparent = new List<(MeshRenderer r, float dist)>();
+        foreach (var r in MeshRenderer.Active)
+        {
+            if (r.Mesh is null || !cam.CullingMask.Contains(r.GameObject.Layer)) continue;
+            if (r.Material is { Color.A: < 0.999f })
+            {
+                transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, t.Position)));
+                continue;
+            }
+            Draw(r);
+        }
+        foreach (var (r, _) in transparent.OrderByDescending(x => x.dist)) Draw(r);
+        Raylib.EndMode3D();
+    }
+
+    void Draw(MeshRenderer r)
+    {
+        var gpu = Upload(r.Mesh!);
+        var mat = r.Material;
+        var color = mat?.Color ?? Engine.Core.Color.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture is { } tex ? UploadTexture(tex) : DefaultTexture();
+        Raylib.SetShaderValue(_shader, _locUnlit, mat?.Unlit == true ? 1 : 0, ShaderUniformDataType.Int);
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * MirrorZ);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
+    }
+
+    static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    void SetShaderVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    static Vector3 ToVec3(Engine.Core.Color c) => new(c.R, c.G, c.B);
+
+    GpuMesh Upload(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return gpu;
+        if (gpu is not null) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);
+        gpu ??= new GpuMesh();
+        gpu.Parts = BuildParts(mesh);
+        gpu.Version = mesh.Version;
+        _meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Raylib indexes with 16 bits, so large meshes are split into unindexed parts.</summary>
+    static List<RlMesh> BuildParts(Mesh mesh)
+    {
+        var parts = new List<RlMesh>();
+        int triCount = mesh.Triangles.Length / 3;
+        if (triCount == 0) return parts;
+        if (mesh.Vertices.Length <= ushort.MaxValue)
+        {
+            parts.Add(MakePart(mesh, null, 0, triCount));
+            return parts;
+        }
+        const int perPart = ushort.MaxValue / 3;
+        for (int start = 0; start < triCount; start += perPart)
+            parts.Add(MakePart(mesh, start, start, Math.Min(perPart, triCount - start)));
+        return parts;
+    }
+
+    static RlMesh MakePart(Mesh mesh, int? expandFrom, int firstTri, int triCount)
+    {
+        bool indexed = expandFrom is null;
+        int vertexCount = indexed ? mesh.Vertices.Length : triCount * 3;
+        var rl = new RlMesh(vertexCount, triCount);
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocTexCoords();
+        if (mesh.Colors is not null) rl.AllocColors();
+        var verts = rl.VerticesAs<Vector3>();
+        var normals = rl.NormalsAs<Vector3>();
+        var uvs = rl.TexCoordsAs<Vector2>();
+        var colors = mesh.Colors is not null ? rl.ColorsAs<RlColor>() : default;
+
+        if (indexed)
+        {
+            for (int i = 0; i < vertexCount; i++) CopyVertex(mesh, verts, normals, uvs, colors, i, i);
+            rl.AllocIndices();
+            var idx = rl.IndicesAs<ushort>();
+            for (int t = 0; t < triCount; t++)
+            {
+                // Reverse winding: the Z mirror turns clockwise fronts into counter-clockwise ones.
+                idx[t * 3] = (ushort)mesh.Triangles[t * 3];
+                idx[t * 3 + 1] = (ushort)mesh.Triangles[t * 3 + 2];
+                idx[t * 3 + 2] = (ushort)mesh.Triangles[t * 3 + 1];
+            }
+        }
+        else
+        {
+            for (int t = 0; t < triCount; t++)
+            {
+                int tri = (firstTri + t) * 3;
+                CopyVertex(mesh, verts, normals, uvs, colors, t * 3, mesh.Triangles[tri]);
+                CopyVertex(mesh, verts, normals, uvs, colors, t * 3 + 1, mesh.Triangles[tri + 2]);
+                CopyVertex(mesh, verts, normals, uvs, colors, t * 3 + 2, mesh.Triangles[tri + 1]);
+            }
+        }
+        Raylib.UploadMesh(ref rl, false);
+        return rl;
+    }
+
+    static void CopyVertex(Mesh mesh, Span<Vector3> verts, Span<Vector3> normals, Span<Vector2> uvs, Span<RlColor> colors, int dst, int src)
+    {
+        verts[dst] = src < mesh.Vertices.Length ? mesh.Vertices[src] : Vector3.Zero;
+        normals[dst] = src < mesh.Normals.Length ? mesh.Normals[src] : Vector3.UnitY;
+        uvs[dst] = src < mesh.UV.Length ? mesh.UV[src] : Vector2.Zero;
+        if (mesh.Colors is { } c) colors[dst] = ToRaylib(src < c.Length ? c[src] : Engine.Core.Color.White);
+    }
+
+    Texture2D UploadTexture(Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version) return gpu.Texture;
+        if (gpu is not null)
+        {
+            Raylib.UpdateTexture(gpu.Texture, (ReadOnlySpan<byte>)texture.Pixels);
+            gpu.Version = texture.Version;
+            return gpu.Texture;
+        }
+        fixed (byte* data = texture.Pixels)
+        {
+            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            _textures[texture] = new GpuTexture { Version = texture.Version, Texture = tex };
+            return tex;
+        }
+    }
+
+    // ---- overlay canvas -------------------------------------------------
+
+    public void FillRect(float x, float y, float w, float h, Engine.Core.Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ToRaylib(color));
+
+    public void Text(string text, float x, float y, float size, Engine.Core.Color color) =>
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, Spacing(size), ToRaylib(color));
+
+    public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+
+    float Spacing(float size) => _hasFont ? size * 0.02f : size / 10f;
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
+        _meshes.Clear();
+        _textures.Clear();
+        if (_hasFont) Raylib.UnloadFont(_font);
+        Raylib.UnloadShader(_shader);
+    }
+}
