@@ -14,7 +14,13 @@ if (options is null)
 void Boot()
 {
     SceneManager.SetBuildList(BuildList.All);
-    SceneManager.LoadScene(0);
+    int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
+    if (first < 0)
+    {
+        Log.Error($"No scene named {options.Scene}; starting at the first scene.");
+        first = 0;
+    }
+    SceneManager.LoadScene(first);
 }
 
 bool headless = options.Headless || !DisplayAvailable();

@@ -1,3 +1,4 @@
+using Content.Demos;
 using Engine.Core;
 
 namespace Content.Scenes;
@@ -8,5 +9,9 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> All { get; } = new[]
     {
         new SceneDefinition("Showcase", ShowcaseScene.Build),
+        // Engine demos, reached with --scene NAME.
+        new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),
+        new SceneDefinition("PresentationDemo", PresentationDemo.Build),
+        new SceneDefinition("ServicesDemo", ServicesDemo.Build),
     };
 }

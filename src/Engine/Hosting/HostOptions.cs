@@ -11,6 +11,8 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Start at this scene of the build list instead of index 0.</summary>
+    public string? Scene { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";
@@ -23,6 +25,7 @@ public sealed record HostOptions
           --data-dir DIR      keep saves in DIR instead of the user's data folder
           --autoplay          the game draws the player's strokes itself
           --size WxH          window size in pixels (default 540x960)
+          --scene NAME        start at this scene instead of the first
           --help              show this text
         """;
 
@@ -52,6 +55,11 @@ public sealed record HostOptions
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder");
                     o = o with { DataDir = dir };
+                    break;
+                case "--scene":
+                    var scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");
+                    o = o with { Scene = scene };
                     break;
                 case "--size":
                     var size = Next()?.Split('x');
