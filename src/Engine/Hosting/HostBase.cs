@@ -19,6 +19,7 @@ public abstract class HostBase
         Overlays.ResetAll();
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
+        Engine.Storage.Preferences.Reset();
         Runtime.AddSystem(new InputSystem());
         boot();
     }

@@ -1,0 +1,260 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Core;
+
+namespace Engine.Storage;
+
+/// <summary>A stored preference: an int, a float or a string.</summary>
+public readonly record struct PreferenceValue(PreferenceKind Kind, long Int, float Float, string? Text)
+{
+    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0f, null);
+    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
+    public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0f, v);
+}
+
+public enum PreferenceKind { Int, Float, String }
+
+/// <summary>Where the preferences live between runs.</summary>
+public interface IPreferencesBackend
+{
+    Dictionary<string, PreferenceValue> Load();
+    void Save(IReadOnlyDictionary<string, PreferenceValue> values);
+}
+
+/// <summary>
+/// The key-value preferences store: ints, floats and strings by key, written through to its backend on every change.
+/// A key read as another type than it was stored gives the default.
+/// </summary>
+public static class Preferences
+{
+    static readonly object Gate = new();
+    static Dictionary<string, PreferenceValue>? _values;
+    static IPreferencesBackend? _backend;
+
+    /// <summary>The backend; a JSON file in the persistent data folder unless replaced (tests use memory).</summary>
+    public static IPreferencesBackend Backend
+    {
+        get { lock (Gate) return _backend ??= new JsonFilePreferences(Path.Combine(Application.PersistentDataPath, JsonFilePreferences.FileName)); }
+        set { lock (Gate) { _backend = value; _values = null; } }
+    }
+
+    static Dictionary<string, PreferenceValue> Values
+    {
+        get
+        {
+            if (_values is not null) return _values;
+            try { _values = Backend.Load(); }
+            catch (Exception e)
+            {
+                Log.Error($"Preferences could not be read: {e.Message}");
+                _values = new Dictionary<string, PreferenceValue>();
+            }
+            return _values;
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? (int)v.Int : defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? defaultValue : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public static void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public static void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return Values.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (Values.Remove(key)) Write();
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            Values.Clear();
+            Write();
+        }
+    }
+
+    /// <summary>Writes the store now (every change already does).</summary>
+    public static void Save()
+    {
+        lock (Gate) Write();
+    }
+
+    /// <summary>Forgets the loaded values and the backend, so the next use reads the current data folder.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _values = null;
+            _backend = null;
+        }
+    }
+
+    static void Set(string key, PreferenceValue value)
+    {
+        lock (Gate)
+        {
+            if (Values.TryGetValue(key, out var old) && old == value) return;
+            Values[key] = value;
+            Write();
+        }
+    }
+
+    static void Write()
+    {
+        try { Backend.Save(Values); }
+        catch (Exception e) { Log.Error($"Preferences could not be written: {e.Message}"); }
+    }
+}
+
+/// <summary>Keeps preferences in memory only.</summary>
+public sealed class MemoryPreferences : IPreferencesBackend
+{
+    public Dictionary<string, PreferenceValue> Stored { get; } = new();
+    public int Saves { get; private set; }
+    public Dictionary<string, PreferenceValue> Load() => new(Stored);
+
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        Stored.Clear();
+        foreach (var (k, v) in values) Stored[k] = v;
+        Saves++;
+    }
+}
+
+/// <summary>
+/// One JSON file, written through a temporary file that is flushed to disk and then renamed over the old one.
+/// A damaged file is kept aside and its readable keys are kept; the rest fall back to defaults.
+/// </summary>
+public sealed class JsonFilePreferences(string path) : IPreferencesBackend
+{
+    public const string FileName = "prefs.json";
+
+    public string Path { get; } = path;
+
+    public Dictionary<string, PreferenceValue> Load()
+    {
+        var result = new Dictionary<string, PreferenceValue>();
+        if (!File.Exists(Path)) return result;
+        string text;
+        try { text = File.ReadAllText(Path); }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences file {Path} could not be read: {e.Message}");
+            return result;
+        }
+        JsonObject? values = null;
+        try { values = JsonNode.Parse(text)?["values"] as JsonObject; }
+        catch (JsonException) { }
+        if (values is null)
+        {
+            SetAside("unreadable");
+            return result;
+        }
+        bool damaged = false;
+        foreach (var (key, node) in values)
+        {
+            if (TryRead(node, out var value)) result[key] = value;
+            else
+            {
+                damaged = true;
+                Log.Error($"Preference '{key}' is damaged; it reads as its default.");
+            }
+        }
+        if (damaged) SetAside("damaged keys");
+        return result;
+    }
+
+    static bool TryRead(JsonNode? node, out PreferenceValue value)
+    {
+        value = default;
+        if (node is not JsonObject o || o.Count != 1) return false;
+        var (kind, v) = o.First();
+        try
+        {
+            switch (kind)
+            {
+                case "int" when v is JsonValue j && j.TryGetValue(out long l) && l is >= int.MinValue and <= int.MaxValue:
+                    value = PreferenceValue.Of((int)l); return true;
+                case "float" when v is JsonValue j && j.TryGetValue(out double d):
+                    value = PreferenceValue.Of((float)d); return true;
+                case "string" when v is JsonValue j && j.TryGetValue(out string? s):
+                    value = PreferenceValue.Of(s); return true;
+                default: return false;
+            }
+        }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>Copies the damaged file aside before anything overwrites it.</summary>
+    void SetAside(string why)
+    {
+        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            File.Copy(Path, aside, overwrite: true);
+            Log.Error($"Preferences file {Path} is damaged ({why}); kept as {aside}.");
+        }
+        catch (IOException e) { Log.Error($"Preferences file {Path} is damaged ({why}) and could not be kept aside: {e.Message}"); }
+    }
+
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        var root = new JsonObject { ["version"] = 1 };
+        var obj = new JsonObject();
+        foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            obj[key] = v.Kind switch
+            {
+                PreferenceKind.Int => new JsonObject { ["int"] = (int)v.Int },
+                PreferenceKind.Float => new JsonObject { ["float"] = v.Float },
+                _ => new JsonObject { ["string"] = v.Text ?? "" },
+            };
+        }
+        root["values"] = obj;
+        AtomicFile.WriteAllText(Path, root.ToJsonString());
+    }
+}
+
+/// <summary>Replaces a file in one step: temporary file, flush to disk, rename over the old one.</summary>
+public static class AtomicFile
+{
+    /// <summary>Test hook: runs after the temporary file is complete, before the rename.</summary>
+    internal static Action<string>? BeforeRename;
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeRename?.Invoke(tmp);
+        File.Move(tmp, path, overwrite: true);
+    }
+}
