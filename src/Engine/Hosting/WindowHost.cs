@@ -29,6 +29,7 @@ public sealed class WindowHost : HostBase
             Start(() =>
             {
                 Engine.Input.Input.Source = new RaylibInput();
+                Clipboard.SystemSetter = Raylib.SetClipboardText;
                 boot();
             }, headless: false);
             while (!Raylib.WindowShouldClose() && !ShouldStop)

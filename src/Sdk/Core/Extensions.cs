@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sdk.Core;
+
+public static class TimeUtils
+{
+    /// <summary>The clock; tests replace it.</summary>
+    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
+    public static long NowAsTimeStamp() => new DateTimeOffset(DateTime.SpecifyKind(UtcNow(), DateTimeKind.Utc)).ToUnixTimeSeconds();
+}
+
+public static class DateTimeExtension
+{
+    static readonly CultureInfo French = CultureInfo.GetCultureInfo("fr-FR");
+
+    /// <summary>"yyyy-MM-ddTHH:mm:ss.fffZ" under fr-FR; the Z is a literal letter and the value is not converted.</summary>
+    public static string ToIsoFormat(this DateTime value) => value.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", French);
+}
+
+public static class DictionaryExtension
+{
+    /// <summary>Adds the value, or the default when the value is null or empty; nothing when both are missing.</summary>
+    public static void AddIfNotNull(this Dictionary<string, object?> map, string key, string? value, string? defaultValue = null)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            if (defaultValue is not null) map.Add(key, defaultValue);
+            return;
+        }
+        map.Add(key, value);
+    }
+
+    /// <summary>Drops the null entries and writes one compact JSON object.</summary>
+    public static string ToJson(this Dictionary<string, object?> map)
+    {
+        foreach (var key in map.Where(kv => kv.Value is null).Select(kv => kv.Key).ToList()) map.Remove(key);
+        return JsonSerializer.Serialize(map);
+    }
+}
+
+public static class StringExtension
+{
+    public static void CopyToClipboard(this string text) => Engine.Core.Clipboard.SetText(text);
+}
+
+public static class HttpProfiling
+{
+    /// <summary>Profiling hook around the SDK's HTTP handler; the handler is used unchanged.</summary>
+    public static HttpMessageHandler WithHttpProfiling(this HttpMessageHandler handler) => handler;
+}
