@@ -21,6 +21,7 @@ public abstract class HostBase
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Engine.Storage.Preferences.Reset();
         Runtime.AddSystem(new InputSystem());
+        Runtime.AddSystem(new MainThreadContextSystem());
         boot();
     }
 
