@@ -1,0 +1,105 @@
+// Remote A/B records: plain objects that the remote configuration fills by field name.
+// Field names and defaults are the remote service's contract, so they keep their wire spelling.
+#pragma warning disable IDE1006
+
+namespace Game.Shell.RemoteConfigs;
+
+public sealed class DebugConfig
+{
+    public int intLogValue = 1;
+    public string logValue = "No Remote Settings";
+}
+
+public sealed class IncrementalConfig { public bool isEnable; }
+
+public sealed class MusicConfig { public bool isEnable; }
+
+public sealed class RVAtStartConfig { public bool isEnable; }
+
+public sealed class ScriptableConfig
+{
+    public string? cohortName;
+    public bool SoundFX = true;
+    public bool Music = true;
+    public bool Incremental = true;
+    public bool DailyRewards;
+    public bool GestureRecognition;
+    public bool EndLevel;
+    public bool Emojis = true;
+    public bool PotionUnlock = true;
+}
+
+public sealed class GeneralConfig
+{
+    public bool ShowXPromo;
+    public bool ShowNewShop;
+    public bool UseRvAtStart = true;
+    public float SecondsBetweenSwitch = 15f;
+    public int BoostSelected = 2;
+    public bool UseAdvancedBonusLevel;
+    public bool ShowIncrementalInNewShop;
+    public bool AdvancedHaptics;
+}
+
+public sealed class SimpleEndScreenConfig { public bool isEnable; }
+
+public sealed class FSAtEndScreenOpeningConfig { public bool isEnable; }
+
+public sealed class FreezeMoreOftenConfig { public bool isEnable; }
+
+public sealed class SkipLevelConfig
+{
+    static readonly int[] SkippedLevels = { 4, 10, 16, 37, 49 };
+
+    public bool isEnable;
+
+    /// <summary>With skipping on, levels 4, 10, 16, 37 and 49 (1-based) are left out of the sequence.</summary>
+    public bool Skip(int level) => isEnable && Array.IndexOf(SkippedLevels, level) >= 0;
+}
+
+public sealed class TrySkinConfig
+{
+    public bool TrySkinAtGameStart;
+    public int GameToTry = 5;
+    public bool TrySkinShop;
+}
+
+public sealed class MoreSkinConfig { public bool isEnable; }
+
+public sealed class HubWorldConfig
+{
+    public bool UseHubWorld;
+    public List<int> LevelCosts = new() { 100, 200, 300 };
+    public int RVCoins = 100;
+    public bool UseIncremental = true;
+    public int ShowAfterSession = 2;
+}
+
+public sealed class FeverConfig
+{
+    public bool FeverActivated;
+    public float FeverCooldown = 2f;
+    /// <summary>Reset at each race start and counted up during the race.</summary>
+    public int FeverCount;
+}
+
+public sealed class IncentivesConfig
+{
+    public bool UseIncentivesPopUp;
+    public int RVReward = 100;
+    public int PopUpCoolDown;
+    public bool ShowShopRV;
+    public int ShopRVValue = 100;
+}
+
+public sealed class HelicopterEndGameConfig
+{
+    public bool UseEndGame;
+    public double SpawnCount = 20;
+    public int CoinPercentage = 75;
+    public float LineLength = 20f;
+    public float DroneSpeedModifier = 0.2f;
+}
+
+/// <summary>A remote sample record; read by nothing.</summary>
+public sealed class TestConfig { public int test; }
