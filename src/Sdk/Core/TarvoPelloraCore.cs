@@ -10,6 +10,12 @@ public sealed class CrashReport
     public IReadOnlyCollection<Exception> Reports => _reports;
 
     public void Report(Exception exception) => _reports.Enqueue(exception);
+
+    /// <summary>The level the last report context names; crash reports carry it.</summary>
+    public string? CurrentLevel { get; private set; }
+
+    public void SetLevelStarted(string? level) => CurrentLevel = level;
+    public void SetLevelFinished(string? level) => CurrentLevel = level;
 }
 
 /// <summary>The SDK's module registry.</summary>
