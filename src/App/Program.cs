@@ -11,8 +11,17 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
+bool headless = options.Headless || !DisplayAvailable();
+
 void Boot()
 {
+    // The publisher SDK starts by itself before the first scene, as on the device.
+    if (!headless) Sdk.Platform.Window.SdkWindowUi.Install();
+    Sdk.Platform.TarvoPelloraBootstrap.Start(new Sdk.Facade.TarvoPelloraStartOptions
+    {
+        ResourcesFolder = Path.Combine(ContentPaths.DataRoot, "Sdk"),
+        RemoteConfigPath = Path.Combine(ContentPaths.DataRoot, "Sdk", "remote-config.json"),
+    });
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)
@@ -23,7 +32,6 @@ void Boot()
     SceneManager.LoadScene(first);
 }
 
-bool headless = options.Headless || !DisplayAvailable();
 if (headless)
 {
     if (!options.Headless) Log.Info("No display found: running headless.");
