@@ -30,7 +30,7 @@ public abstract class OrvexTestBase : IDisposable
         TimeUtils.UtcNow = () => Now;
     }
 
-    /// <summary>Forgets every process-wide piece of the client, as a new run of the app would.</summary>
+    /// <summary>Forgets all of the client's process-wide state, as a new run of the app would.</summary>
     protected static void ResetClient()
     {
         OrvexSdk.ResetForTests();
