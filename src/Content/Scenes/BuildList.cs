@@ -13,5 +13,6 @@ public static class BuildList
         new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),
         new SceneDefinition("PresentationDemo", PresentationDemo.Build),
         new SceneDefinition("ServicesDemo", ServicesDemo.Build),
+        new SceneDefinition("AdsDemo", AdsDemo.Build),
     };
 }

@@ -1,0 +1,174 @@
+namespace Sdk.Ads;
+
+/// <summary>How the context-signals wrapper starts. There is no built-in licence key: a key comes from configuration only.</summary>
+public sealed class OrvexContextSDKConfig
+{
+    public const string DefaultLicenseKey = "";
+    public const uint DefaultDelay = 150;
+
+    public bool enabled { get; init; } = true;
+    public string licenseKey { get; init; } = DefaultLicenseKey;
+    public uint delay { get; init; } = DefaultDelay;
+}
+
+/// <summary>Remote-configuration record of the context-signals SDK.</summary>
+public sealed class ContextSDKConfiguration
+{
+    public bool enabled { get; set; } = true;
+    public uint delay { get; set; } = OrvexContextSDKConfig.DefaultDelay;
+    public string licenseKey { get; set; } = "";
+}
+
+/// <summary>Remote-configuration record of the ad network's use of the context-signals SDK.</summary>
+public sealed class OrvexContextSDKConfiguration
+{
+    public bool enabled { get; set; } = true;
+    public string licenseKey { get; set; } = "";
+    public uint delay { get; set; } = OrvexContextSDKConfig.DefaultDelay;
+}
+
+/// <summary>An outside context-signals SDK.</summary>
+public interface IOrvexContextSDK
+{
+    void Initialize(string licenseKey, uint delay);
+    void GetSignals(string trigger, string adId, string? placement, Action<IReadOnlyDictionary<string, object?>> onSignals);
+    IReadOnlyDictionary<string, object?> GetLatestSignals();
+}
+
+/// <summary>This platform has no context-signals SDK: nothing is produced and the callback is never called.</summary>
+public sealed class OrvexContextSDKUnsupportedPlatform : IOrvexContextSDK
+{
+    public bool IsInitialized => false;
+    public string LicenseKey => "";
+    public string Version => "";
+    public void Initialize(string licenseKey, uint delay) { }
+    public void GetSignals(string trigger, string adId, string? placement, Action<IReadOnlyDictionary<string, object?>> onSignals) { }
+    public IReadOnlyDictionary<string, object?> GetLatestSignals() => new Dictionary<string, object?>();
+}
+
+public static class OrvexContextSDKTriggerNames
+{
+    public const string BeforeBidRequest = "before_bid_request";
+    public const string AdLoadRequest = "ad_load_request";
+    public const string AdLoaded = "ad_loaded";
+    public const string AdShown = "ad_shown";
+    public const string AdShowFailed = "ad_show_failed";
+    public const string AdClicked = "ad_clicked";
+    public const string AdClosed = "ad_closed";
+    public const string UnknownAdId = "unknown";
+}
+
+/// <summary>Asks the context-signals SDK for fresh signals at each step of an ad's life.</summary>
+public sealed class OrvexContextSDK
+{
+    static readonly object _writeLock = new();
+    static readonly OrvexContextSDKUnsupportedPlatform Unsupported = new();
+
+    readonly IOrvexContextSDK _platformSdk;
+    bool _isInitialized;
+
+    public OrvexContextSDK(IOrvexContextSDK? platform = null) => _platformSdk = platform ?? Unsupported;
+
+    public static OrvexContextSDKConfig LoadedContextSDKConfig { get; private set; } = new();
+    public static IReadOnlyDictionary<string, object?> LatestSignals { get; private set; } = new Dictionary<string, object?>();
+    public static string? LatestPlacement { get; private set; }
+
+    public static bool IsSdkInitialized => Unsupported.IsInitialized;
+    public static string SDKLicenseKey => Unsupported.LicenseKey;
+    public static string SDKVersion => Unsupported.Version;
+
+    public bool IsInitialized => _isInitialized;
+
+    public void Initialize(OrvexContextSDKConfig config)
+    {
+        if (_isInitialized) return;
+        LoadedContextSDKConfig = config;
+        if (!config.enabled)
+        {
+            OrvexLogger.LogWarning("ContextSDK could not be initialized because the configuration is disabled.");
+            return;
+        }
+        if (string.IsNullOrEmpty(config.licenseKey))
+        {
+            OrvexLogger.LogWarning("ContextSDK could not be initialized because the license key is empty.");
+            return;
+        }
+        _isInitialized = true;
+        _platformSdk.Initialize(config.licenseKey, config.delay);
+        OrvexLogger.LogDebug($"ContextSDK initialized with a delay of {config.delay} ms");
+        RefreshSignal(OrvexContextSDKTriggerNames.BeforeBidRequest, OrvexContextSDKTriggerNames.UnknownAdId, null);
+    }
+
+    public void RefreshSignal(string trigger, string adId, string? placement)
+    {
+        if (!_isInitialized) return;
+        lock (_writeLock) LatestPlacement = placement;
+        _platformSdk.GetSignals(trigger, adId, placement, signals =>
+        {
+            lock (_writeLock) LatestSignals = signals;
+        });
+    }
+
+    public IReadOnlyDictionary<string, object?> GetLatestSignals() =>
+        _isInitialized ? _platformSdk.GetLatestSignals() : new Dictionary<string, object?>();
+
+    internal static void ResetForTests()
+    {
+        LoadedContextSDKConfig = new();
+        LatestSignals = new Dictionary<string, object?>();
+        LatestPlacement = null;
+    }
+}
+
+/// <summary>Routes the ad steps to the context-signals wrapper with the format's placement.</summary>
+public sealed class OrvexContextSDKSignalsCollector
+{
+    readonly OrvexContextSDK _contextSdk;
+
+    public OrvexContextSDKSignalsCollector(OrvexContextSDKConfig config, IOrvexContextSDK? platform = null)
+    {
+        _contextSdk = new OrvexContextSDK(platform);
+        _contextSdk.Initialize(config);
+    }
+
+    public static string? PlacementOf(OrvexAdFormat format) => format switch
+    {
+        OrvexAdFormat.RewardedVideo => "rv",
+        OrvexAdFormat.Interstitial => "interstitial",
+        _ => null,
+    };
+
+    public void CollectAdLoadRequestSignals(string adId, OrvexAdFormat format) => Refresh(OrvexContextSDKTriggerNames.AdLoadRequest, adId, format);
+    public void CollectAdLoadedSignals(string adId, OrvexAdFormat format) => Refresh(OrvexContextSDKTriggerNames.AdLoaded, adId, format);
+    public void CollectAdShownSignals(string adId, OrvexAdFormat format) => Refresh(OrvexContextSDKTriggerNames.AdShown, adId, format);
+    public void CollectAdShowFailedSignals(string adId, OrvexAdFormat format) => Refresh(OrvexContextSDKTriggerNames.AdShowFailed, adId, format);
+    public void CollectAdClickedSignals(string adId, OrvexAdFormat format) => Refresh(OrvexContextSDKTriggerNames.AdClicked, adId, format);
+
+    public void CollectAdClosedSignals(string adId, OrvexAdFormat format)
+    {
+        Refresh(OrvexContextSDKTriggerNames.AdClosed, adId, format);
+        Refresh(OrvexContextSDKTriggerNames.BeforeBidRequest, OrvexContextSDKTriggerNames.UnknownAdId, format);
+    }
+
+    public IReadOnlyDictionary<string, object?> GetLatestSignals() => _contextSdk.GetLatestSignals();
+
+    void Refresh(string trigger, string adId, OrvexAdFormat format) => _contextSdk.RefreshSignal(trigger, adId, PlacementOf(format));
+}
+
+public static class OrvexContextSdkUtils
+{
+    /// <summary>Each text becomes a bool, an int or a float when it reads as one (invariant culture), else stays text.</summary>
+    public static Dictionary<string, object?> ConvertToTypedValues(IReadOnlyDictionary<string, string> values)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var result = new Dictionary<string, object?>();
+        foreach (var (key, text) in values)
+        {
+            if (bool.TryParse(text, out var b)) result[key] = b;
+            else if (int.TryParse(text, System.Globalization.NumberStyles.Integer, inv, out var i)) result[key] = i;
+            else if (float.TryParse(text, System.Globalization.NumberStyles.Float, inv, out var f)) result[key] = f;
+            else result[key] = text;
+        }
+        return result;
+    }
+}
