@@ -17,8 +17,14 @@ void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
     if (!headless) Sdk.Platform.Window.SdkWindowUi.Install();
+    Sdk.Core.MainThreadExecutor.Initialize();
+    Sdk.Platform.Orvex.OrvexPluginSimulator.Install();
     Sdk.Platform.TarvoPelloraBootstrap.Start(new Sdk.Facade.TarvoPelloraStartOptions
     {
+        AdNetwork = new Sdk.Ads.OrvexAdNetworkAdapter
+        {
+            ConsentProvider = () => Sdk.Platform.TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? false,
+        },
         ResourcesFolder = Path.Combine(ContentPaths.DataRoot, "Sdk"),
         RemoteConfigPath = Path.Combine(ContentPaths.DataRoot, "Sdk", "remote-config.json"),
     });

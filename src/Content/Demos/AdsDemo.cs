@@ -1,72 +1,51 @@
 using Engine.Core;
 using Engine.Rendering;
-using Sdk.Ads;
+using Sdk.Facade;
 using Sdk.Platform;
-using Sdk.Platform.Orvex;
+using Sdk.Platform.Window;
 
 namespace Content.Demos;
 
 /// <summary>
-/// The ad-network client in the window (start it with --scene AdsDemo): a rewarded-video button goes through the
-/// Orvex adapter and the simulated plugin to the full-window ad. The demo presses the button itself after a moment
-/// and closes the ad early at frame 150, so its screenshots show the ad and then that no reward was granted.
+/// A rewarded video on the game's own path (start it with --scene AdsDemo): the button goes through the publisher
+/// facade, its ad layer and the ad-network client to the simulated plugin and the full-window ad. The demo presses
+/// the button itself once a video is ready and closes the ad early at frame 150, so no reward is granted.
 /// </summary>
 public static class AdsDemo
 {
-    public static void Build(Scene scene)
-    {
-        var host = new GameObject("AdsDemo");
-        host.AddComponent<AdsDemoDriver>();
-    }
+    public static void Build(Scene scene) => new GameObject("AdsDemo").AddComponent<AdsDemoDriver>();
 
     sealed class AdsDemoDriver : Component, IOverlay
     {
-        OrvexPluginSimulator? _plugin;
-        OrvexAdNetworkAdapter? _adapter;
-        OrvexAdOverlay? _overlay;
-        string _status = "Starting the ad network...";
+        const string Placement = "AdsDemo";
+        string _status = "Waiting for the ad network...";
         int _rewards;
         bool _requested;
 
         public int OverlayOrder => 100;
 
-        protected override void Start()
-        {
-            Sdk.Core.MainThreadExecutor.Initialize();
-            _overlay = new OrvexAdOverlay();
-            AdPresenter.Current = _overlay;
-            _plugin = OrvexPluginSimulator.Install();
-            _adapter = new OrvexAdNetworkAdapter { ConsentProvider = () => true };
-            _adapter.LoadFinished += (kind, ok) => _status = ok ? "Rewarded video ready" : "No video available";
-            _adapter.Initialize(ok =>
-            {
-                _status = ok ? "Loading a rewarded video..." : "Ad network failed to start";
-                if (ok) _adapter.LoadRewarded();
-            });
-            Overlays.Add(this);
-        }
+        protected override void OnEnable() => Overlays.Add(this);
+        protected override void OnDisable() => Overlays.Remove(this);
 
         protected override void Update()
         {
-            if (_adapter is null || _overlay is null) return;
-            if (!_requested && _adapter.IsRewardedReady() && Time.FrameCount >= 20) WatchVideo();
-            if (_overlay.IsShowing && Time.FrameCount == 150) _overlay.RequestClose();
+            if (!_requested && TarvoPellora.IsRewardedVideoAvailable())
+            {
+                TarvoPellora.OnRewardedVideoButtonShown(Placement);
+                _status = "Rewarded video ready";
+                if (Time.FrameCount >= 20) WatchVideo();
+            }
+            if (Time.FrameCount == 150 && AdPresenter.Current is WindowAdPresenter { IsShowing: true } window) window.RequestClose();
         }
 
         void WatchVideo()
         {
             _requested = true;
-            _adapter!.ShowRewarded(rewarded =>
+            TarvoPellora.ShowRewardedVideo(watched =>
             {
-                if (rewarded) _rewards++;
-                _status = rewarded ? "Reward granted: +50 coins" : "Closed early: no reward";
-            });
-        }
-
-        protected override void OnDestroy()
-        {
-            Overlays.Remove(this);
-            _plugin?.Dispose();
+                if (watched) _rewards++;
+                _status = watched ? "Reward granted: +50 coins" : "Closed early: no reward";
+            }, Placement);
         }
 
         public void DrawOverlay(IOverlayCanvas canvas)

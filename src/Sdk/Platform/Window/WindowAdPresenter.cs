@@ -40,6 +40,12 @@ public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
         _onClosed = onClosed;
     }
 
+    /// <summary>Presses the close button, as a click would (scripted demos).</summary>
+    public void RequestClose()
+    {
+        if (_onClosed is not null) Close(_remaining > 0f ? AdOutcome.ClosedEarly : AdOutcome.Watched);
+    }
+
     internal static Box CloseButton(Vector2 size) => new(size.X - CloseSize - 16f, 16f, CloseSize, CloseSize);
 
     public override void Update()
