@@ -20,6 +20,9 @@ public abstract class HostBase
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Runtime.AddSystem(new InputSystem());
+        Runtime.AddSystem(new Engine.Tweening.TweenSystem());
+        Runtime.AddSystem(new Engine.UI.EventSystem());
+        Engine.Pooling.ObjectPool.Clear();
         boot();
     }
 

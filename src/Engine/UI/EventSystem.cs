@@ -101,10 +101,13 @@ public sealed class EventSystem : EngineSystem
         return (null, null);
     }
 
+    /// <summary>Sends the event to every enabled handler on the first object up the parents that has one.</summary>
     static GameObject? Execute<T>(GameObject? from, Action<T> call) where T : class
     {
-        var (handler, owner) = FindHandler<T>(from);
-        if (handler is not null) Guard(() => call(handler));
+        var (_, owner) = FindHandler<T>(from);
+        if (owner is null) return null;
+        foreach (var c in owner.Components.ToArray())
+            if (c is T h && c.IsActiveAndEnabled) Guard(() => call(h));
         return owner;
     }
 

@@ -133,6 +133,35 @@ public sealed class RectTransform : Component
         };
     }
 
+    /// <summary>The root canvas this rectangle belongs to.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { } c) found = c;
+            return found;
+        }
+    }
+
+    /// <summary>A window point (origin top-left) in this rectangle's own space, through its canvas's camera.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen)
+    {
+        var canvas = RootCanvas;
+        if (canvas is null) return screen;
+        var local = Transform.InverseTransformPoint(canvas.ScreenToWorld(screen));
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>A point of this rectangle's own space in window pixels.</summary>
+    public Vector2 LocalToScreen(Vector2 local)
+    {
+        var canvas = RootCanvas;
+        var world = Transform.TransformPoint(new Vector3(local, 0f));
+        return canvas is null ? new Vector2(world.X, world.Y) : canvas.WorldToScreen(world);
+    }
+
     /// <summary>Adds a UI object with a rectangle under a parent.</summary>
     public static RectTransform Create(string name, Transform? parent)
     {
