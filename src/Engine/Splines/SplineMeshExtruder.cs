@@ -60,6 +60,7 @@ public sealed class SplineMeshExtruder : Component
     /// <summary>Builds the mesh now and raises <see cref="MeshBuilt"/>.</summary>
     public void RebuildImmediate()
     {
+        Spline ??= GetComponent<Spline>();
         try { Build(); }
         catch (Exception e) { Log.Error($"Spline mesh on {Name} could not be built: {e.Message}"); }
         BuildCount++;
