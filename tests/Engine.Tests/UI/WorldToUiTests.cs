@@ -27,7 +27,7 @@ public class WorldToUiTests : EngineTest
         var main = MakeCamera("Main", new Vector3(0f, 2f, -10f), new Vector3(0f, 1f, 0f));
         var uiCam = MakeCamera("UI Camera", new Vector3(500f, 0f, 0f), new Vector3(500f, 0f, 10f), uiOrtho);
         var canvas = Canvas.Create("UI", uiCam, planeDistance: 20f);
-        var marker = RectTransform.Create("marker", canvas.Transform).Place(new Vector2(0.5f), new Vector2(60, 60), Vector2.Zero);
+        var marker = Image.Create("marker", canvas.Transform, new Vector2(0.5f), new Vector2(60, 60), Vector2.Zero, Color.White).Rect;
         Host.Step();
 
         var world = new Vector3(x, y, z);
@@ -38,7 +38,7 @@ public class WorldToUiTests : EngineTest
         var local = marker.ParentRect!.ScreenToLocal(new Vector2(screen.X, screen.Y));
         marker.AnchoredPosition = local;
         Host.Step();
-        Assert.Same(marker.GameObject, EventSystem.RaycastTop(new Vector2(screen.X, screen.Y)) ?? marker.GameObject);
+        Assert.Same(marker.GameObject, EventSystem.RaycastTop(new Vector2(screen.X, screen.Y)));
 
         // And back: canvas to screen, screen to the world at the original depth.
         var back = canvas.WorldToScreen(marker.Transform.Position);
