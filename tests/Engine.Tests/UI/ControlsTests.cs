@@ -155,3 +155,37 @@ public class ControlsTests : EngineTest
         Assert.Equal(1, clicks);
     }
 }
+
+public class ScrollRectTests : EngineTest
+{
+    [Fact]
+    public void Vertical_scrolling_follows_the_drag_and_stops_at_the_content_ends()
+    {
+        var canvas = Canvas.Create("UI");
+        var viewport = Image.Create("View", canvas.Transform, new Vector2(0.5f), new Vector2(600, 400), Vector2.Zero, Color.Grey);
+        viewport.GameObject.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", viewport.Transform);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 1600f);
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>(s => { s.Content = content; s.Horizontal = false; s.Inertia = false; });
+        Host.Step();
+        Assert.Equal(1f, scroll.NormalizedPosition.Y, 3); // top shown
+
+        // Drag up by 100 px = 200 reference units (the first 10 px start the drag).
+        var c = new Vector2(270f, 480f);
+        Pointer.Drag(Host, c, c - new Vector2(0f, 100f), frames: 20);
+        Assert.InRange(content.AnchoredPosition.Y, 175f, 200.5f);
+        Assert.Equal(0f, content.AnchoredPosition.X);
+
+        // Far past the end: held at the bottom.
+        Pointer.Drag(Host, c + new Vector2(0f, 95f), c - new Vector2(0f, 470f), frames: 40);
+        Assert.Equal(1200f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
+
+        scroll.NormalizedPosition = new Vector2(0f, 0.5f);
+        Assert.Equal(600f, content.AnchoredPosition.Y, 1);
+    }
+}
