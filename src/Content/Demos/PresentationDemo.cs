@@ -97,8 +97,8 @@ public static class PresentationDemo
         orb.AddComponent<Orbit>(o => { o.Centre = new Vector3(0f, 1.1f, 0f); o.Radius = 2.6f; });
 
         var label = new GameObject("Label");
-        label.Transform.Position = new Vector3(3.1f, 2.3f, 0f);
-        label.AddComponent<TextLabel3D>(l => { l.Text = "drawn wheel"; l.Size = 0.45f; l.Color = Ink; });
+        label.Transform.Position = new Vector3(0f, 1.2f, -2.5f);
+        label.AddComponent<TextLabel3D>(l => { l.Text = "drawn wheel"; l.Size = 0.3f; l.Color = Ink; });
     }
 
     /// <summary>An item on its own layer with a camera that renders it to a texture for the store icons.</summary>
