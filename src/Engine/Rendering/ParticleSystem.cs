@@ -68,6 +68,7 @@ public sealed class ParticleSystem : Component
             ps._time = 0f;
             ps._rateDebt = 0f;
             ps._nextBurst = 0;
+            ps.Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         }
     }
 

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
-/// <summary>Colours a control tints its target graphic with, by state.</summary>
+/// <summary>Colours a control tints its target graphic with, by state; the tint changes at once (the fade duration is kept for callers that read it).</summary>
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled, float ColorMultiplier = 1f, float FadeDuration = 0.1f)
 {
     public static readonly ColorBlock Default = new(
