@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Content.Scenes;
 
@@ -26,10 +27,10 @@ public static class ShowcaseScene
             shape.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(20f + 10f * i, 45f, 0f));
         }
 
-        var title = new GameObject("Title");
-        title.AddComponent<ScreenLabel>(l => { l.Text = "Wheelsketch"; l.Anchor = new Vector2(0.5f, 0.12f); l.Size = 140f; l.Color = new Color(0.1f, 0.15f, 0.35f); });
-        var hint = new GameObject("Hint");
-        hint.AddComponent<ScreenLabel>(l => { l.Text = "Draw a wheel to race"; l.Anchor = new Vector2(0.5f, 0.88f); l.Size = 64f; l.Color = new Color(0.1f, 0.15f, 0.35f); });
+        var canvas = Canvas.Create("Canvas");
+        var ink = new Color(0.1f, 0.15f, 0.35f);
+        Text.Create("Title", canvas.Transform, new Vector2(0.5f, 0.88f), new Vector2(1000f, 200f), Vector2.Zero, "Wheelsketch", 140f, ink);
+        Text.Create("Hint", canvas.Transform, new Vector2(0.5f, 0.12f), new Vector2(1000f, 100f), Vector2.Zero, "Draw a wheel to race", 64f, ink);
     }
 
     static GameObject Solid(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)

@@ -22,6 +22,9 @@ public abstract class HostBase
         Engine.Storage.Preferences.Reset();
         Runtime.AddSystem(new InputSystem());
         Runtime.AddSystem(new MainThreadContextSystem());
+        Runtime.AddSystem(new Engine.Tweening.TweenSystem());
+        Runtime.AddSystem(new Engine.UI.EventSystem());
+        Engine.Pooling.ObjectPool.Clear();
         boot();
     }
 

@@ -24,6 +24,8 @@ public sealed class Camera : Component
     public LayerMask CullingMask { get; set; } = LayerMask.Everything;
     /// <summary>Cameras draw in increasing depth.</summary>
     public float Depth { get; set; }
+    /// <summary>When set, the camera draws only into this texture, when asked (see <see cref="CameraRendering.Render"/>).</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? Main => All.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? All.FirstOrDefault();
@@ -33,7 +35,7 @@ public sealed class Camera : Component
     protected override void OnEnable() => All.Add(this);
     protected override void OnDisable() => All.Remove(this);
 
-    static Vector2 Screen => Engine.Input.Input.ScreenSize;
+    Vector2 Screen => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Engine.Input.Input.ScreenSize;
 
     public float Aspect => Screen.Y <= 0 ? 1f : Screen.X / Screen.Y;
 

@@ -5,8 +5,29 @@ namespace Engine.Rendering;
 /// <summary>Draws a mesh at its object's pose with a material.</summary>
 public sealed class MeshRenderer : Component
 {
+    Material? _instance;
+
     public Mesh? Mesh { get; set; }
+    /// <summary>The material drawn; assigning one swaps it (shared with whoever else holds it).</summary>
     public Material? Material { get; set; }
+    public Material? SharedMaterial { get => Material; set => Material = value; }
+
+    /// <summary>This renderer's own copy of its material, made on first use, so edits touch no other renderer.</summary>
+    public Material InstanceMaterial
+    {
+        get
+        {
+            if (_instance is null || !ReferenceEquals(_instance, Material))
+            {
+                _instance = (Material ?? new Material(Color.White)).Clone();
+                Material = _instance;
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>Per-renderer colour and texture over the shared material.</summary>
+    public MaterialPropertyBlock? PropertyBlock { get; set; }
 
     internal static readonly List<MeshRenderer> Active = new();
 

@@ -11,7 +11,7 @@ namespace Engine.Rendering;
 /// Draws every camera's view, then the overlays, through Raylib. The world is left-handed;
 /// Raylib's is right-handed, so every pose is mirrored in Z here and triangle winding is reversed at upload.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
+public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBackend, IDisposable
 {
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -59,6 +59,8 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
             Log.Warning($"Font not found: {fontPath}; using the built-in font.");
             _font = Raylib.GetFontDefault();
         }
+        Engine.UI.TextMetrics.Measurer = MeasureText;
+        Graphics.Backend = this;
     }
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -73,22 +75,18 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
 
     public void Render()
     {
-        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
-        if (cameras.Count == 0) Raylib.ClearBackground(RlColor.Black);
-        bool first = true;
-        foreach (var cam in cameras)
-        {
-            DrawCamera(cam, first);
-            first = false;
-        }
+        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
+        // The depth buffer must start clear every frame, whatever the cameras ask for.
+        Raylib.ClearBackground(RlColor.Black);
+        foreach (var cam in cameras) DrawCamera(cam, Size);
+        DrawUi();
         foreach (var overlay in Overlays.All.ToArray()) overlay.DrawOverlay(this);
         // 2D calls are batched; flush so a read-back of the screen sees them.
         Rlgl.DrawRenderBatchActive();
     }
 
-    void DrawCamera(Camera cam, bool first)
+    void DrawCamera(Camera cam, Vector2 size)
     {
-        var size = Size;
         switch (cam.Clear)
         {
             case CameraClear.Sky:
@@ -98,9 +96,7 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
                 break;
-            default:
-                if (first) Raylib.ClearBackground(RlColor.Black);
-                break;
+            // DepthOnly and Nothing draw over what is there (the frame started cleared).
         }
 
         var t = cam.Transform;
@@ -125,7 +121,7 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
         foreach (var r in MeshRenderer.Active)
         {
             if (r.Mesh is null || !cam.CullingMask.Contains(r.GameObject.Layer)) continue;
-            if (r.Material is { Color.A: < 0.999f })
+            if (ColorOf(r).A < 0.999f)
             {
                 transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, t.Position)));
                 continue;
@@ -133,18 +129,27 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
             Draw(r);
         }
         foreach (var (r, _) in transparent.OrderByDescending(x => x.dist)) Draw(r);
+        DrawEffects(cam);
         Raylib.EndMode3D();
+        DrawLabels(cam, size);
     }
+
+    static Engine.Core.Color ColorOf(MeshRenderer r) => r.PropertyBlock?.Color ?? r.Material?.Color ?? Engine.Core.Color.White;
 
     void Draw(MeshRenderer r)
     {
-        var gpu = Upload(r.Mesh!);
         var mat = r.Material;
-        var color = mat?.Color ?? Engine.Core.Color.White;
+        DrawMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, ColorOf(r), r.PropertyBlock?.Texture ?? mat?.Texture, mat?.Unlit == true);
+    }
+
+    /// <summary>Draws a mesh with a world matrix of the left-handed world.</summary>
+    void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Engine.Core.Color color, Texture? texture, bool unlit)
+    {
+        var gpu = Upload(mesh);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture is { } tex ? UploadTexture(tex) : DefaultTexture();
-        Raylib.SetShaderValue(_shader, _locUnlit, mat?.Unlit == true ? 1 : 0, ShaderUniformDataType.Int);
-        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * MirrorZ);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is { } tex ? UploadTexture(tex) : DefaultTexture();
+        Raylib.SetShaderValue(_shader, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var model = Matrix4x4.Transpose(localToWorld * MirrorZ);
         foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
     }
 
@@ -263,6 +268,10 @@ public sealed unsafe class RaylibRenderer : IOverlayCanvas, IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(Graphics.Backend, this)) Graphics.Backend = null;
+        Engine.UI.TextMetrics.Measurer = null;
+        foreach (var rt in _renderTargets.Values) Raylib.UnloadRenderTexture(rt);
+        _renderTargets.Clear();
         foreach (var gpu in _meshes.Values) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.Texture);
         _meshes.Clear();

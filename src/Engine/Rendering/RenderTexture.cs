@@ -1,0 +1,46 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>An off-screen picture a camera can draw into; read it back as an upright texture for icons.</summary>
+public sealed class RenderTexture
+{
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>A copy of the current contents, top row first. Without a window it is transparent.</summary>
+    public Texture ReadPixels() =>
+        Graphics.Backend?.ReadPixels(this) ?? new Texture(Width, Height, new byte[Width * Height * 4]);
+}
+
+/// <summary>What the window's renderer offers engine code that draws on demand.</summary>
+public interface IRenderBackend
+{
+    void RenderCamera(Camera camera, RenderTexture target);
+    Texture ReadPixels(RenderTexture target);
+}
+
+public static class Graphics
+{
+    /// <summary>The window's renderer; none when headless.</summary>
+    public static IRenderBackend? Backend { get; set; }
+
+    /// <summary>Current render quality level; 0 is the lowest.</summary>
+    public static int QualityLevel { get; set; } = 2;
+}
+
+public static class CameraRendering
+{
+    /// <summary>Draws the camera once into its target texture now (nothing happens without a window or a target).</summary>
+    public static void Render(this Camera camera)
+    {
+        if (camera.TargetTexture is not { } target) { Log.Warning($"Camera {camera.Name} has no target texture to render into."); return; }
+        Graphics.Backend?.RenderCamera(camera, target);
+    }
+}
