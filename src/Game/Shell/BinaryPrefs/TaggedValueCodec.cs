@@ -40,7 +40,14 @@ internal sealed class TaggedValueCodec : IBinaryValueCodec
     static void WriteValue(BinaryWriter w, object value)
     {
         var type = value.GetType();
-        if (ScalarTags.TryGetValue(type, out var tag))
+        if (value is StoredRecord stored)
+        {
+            // A record read back but not yet asked for is written as it was read.
+            w.Write((byte)Tag.Record);
+            w.Write(stored.TypeName);
+            w.Write(stored.Json);
+        }
+        else if (ScalarTags.TryGetValue(type, out var tag))
         {
             w.Write((byte)tag);
             WriteScalar(w, tag, value);

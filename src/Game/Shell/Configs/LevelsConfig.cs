@@ -12,6 +12,7 @@ public sealed class LevelsConfig : ConfigAsset
     /// <summary>True when running inside an editor build; this program has none.</summary>
     public static bool IsEditor { get; set; }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyList<MapConfig> Maps => IsEditor ? EditorMaps : ProductionMaps;
 }
 
