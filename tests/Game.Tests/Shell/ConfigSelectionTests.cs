@@ -119,5 +119,6 @@ public sealed class ConfigSelectionTests : ShellTest
     {
         Config.CohortSource = _savedCohort;
         Config.RemoteSource = _savedRemote;
+        Config.ResetForTests();
     }
 }

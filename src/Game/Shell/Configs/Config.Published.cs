@@ -24,4 +24,14 @@ public sealed partial class Config
     public static bool hintsAB;
     public static bool AIBalancingAB;
 #pragma warning restore CA2211
+
+    /// <summary>Puts every published record back to the code defaults.</summary>
+    internal static void ResetForTests()
+    {
+        GameConfig = new(); LevelEditorConfig = new(); AnalyticsConfig = new(); DefaultGraphicsConfig = new();
+        CameraConfig = new(); PlayerConfig = new(); LevelsConfig = new(); LevelsTestConfig = null;
+        FeaturesConfig = new(); StoreConfig = new(); PrefabsConfig = new(); UIColorConfig = new();
+        SoundConfig = new(); DailyRewardsConfig = new();
+        wheelsBreakAB = hintsAB = AIBalancingAB = false;
+    }
 }
