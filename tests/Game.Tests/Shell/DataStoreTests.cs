@@ -127,4 +127,22 @@ public sealed class DataStoreTests : ShellTest
         Restart();
         Assert.Equal(1, Store().GetInt("level"));
     }
+
+    [Fact]
+    public void The_content_declares_every_record_the_game_uses_with_its_type()
+    {
+        var declared = Content.Configuration.ConfigFiles.LoadDataStoreDefaults().ToDictionary(d => d.Name, d => d.Type);
+        string[] ints = ["level", "failsonlevel", "total_fails", "coins", "daily_rewards_days", "offline_earnings", "speed", "size",
+            "coin_multiplier", "incremental_level", "mysteryprize_current_unlock_quantity", "mysteryprize_current_unlock_type",
+            "mysteryprize_current_unlock_value", "mysteryprize_target_unlock_value"];
+        string[] bools = ["music", "sound", "vibration", "visited_store", "mysteryprize_first_drop"];
+        string[] strings = ["active_hat", "active_outfit", "active_bike", "active_wheel", "active_style", "tryskin_hat",
+            "tryskin_outfit", "tryskin_bike", "tryskin_wheel", "tryskin_style", "mysteryprize_current_unlock_skin_id"];
+        foreach (var k in ints) Assert.Equal(Int, declared[k]);
+        foreach (var k in bools) Assert.Equal(Bool, declared[k]);
+        foreach (var k in strings) Assert.Equal(DataStoreData.ValueType.String, declared[k]);
+
+        Spawn<DataStore>("store", s => s._defaultData = Content.Configuration.ConfigFiles.LoadDataStoreDefaults());
+        Assert.Equal(0, Logs.Count(LogLevel.Error));
+    }
 }
