@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Game.Shell;
+
+/// <summary>The vehicle, its powers and the AI names.</summary>
+public sealed class PlayerConfig : ConfigAsset
+{
+    public float DrawingAngleTolerance = 10f;
+    public float BuoyancyForce = 10f;
+    public float WaterViscosity = 0.5f;
+    public float WaterViscosityY = 0.5f;
+    public float StickyForce = 10f;
+    public float StickyForceGravity = 20f;
+    public float StickyPushbackForce = 30f;
+    public float EndLevelWheelPopForce = 10f;
+    public float PoppedWheelFrictionMultiplier = 0.5f;
+    public float GliderMaxSpeed = 10f;
+    public float GliderSpeed = 10f;
+    public float GliderUpForce = 10f;
+    public Vector3 GliderTorque;
+    public float GliderInitialUpBoost = 10f;
+    public float GliderInitialFalloffTime = 1f;
+    public float GliderLandDamping = 0.1f;
+    public float RocketBoostTime = 3f;
+    public float RocketBoostForceMax = 100f;
+    public float RocketBoostForce = 100f;
+    public Vector3 RocketBoostTorque;
+    public float BoostLength = 5f;
+    public float BoostMultiplerMax = 2f;
+    public float BoostUpForce = 10f;
+    public float LavaBounceForce = 50f;
+    public float LavaBounceForceWheelBase = 50f;
+    public float LavaBounceJumpForce = 50f;
+    public int LavaSliceAmount = 5;
+    public float LavaTimeBetweenSlices = 1f;
+    public Vector3 LavaDamping = new(0.05f, 0f, 0.05f);
+    public float DrawBoostLength = 1f;
+    public float DrawBoostForce = 100f;
+    public float DroneWheel90Smoothing = 0.5f;
+    public float DroneWheelYOffset = -0.5f;
+    public float DroneUprightTorque = 1300f;
+    public float DroneCovertTime = 0.5f;
+    public float DroneRayCastDistance = 5f;
+    public float DroneActivateJumpForce = 10f;
+    public float DroneUpSpeedMax = 10f;
+    public float DroneUpForce = 10f;
+    public float DroneRayCastDistanceDown = 5f;
+    public float DroneIdleUpSpeedMax = 10f;
+    public float DroneIdleHoverForce = 5f;
+    public float DroneSpeedMax = 10f;
+    public float DroneSpeedAcceleration = 10f;
+    public float AngularDrag = 1f;
+    public float Damping = 0.05f;
+    public float BikeSpeedMax = 10f;
+    public float BikeAcceleration = 10f;
+    public float BikeAISpeedMulitplier = 0.85f;
+    public float BikeSpeedMaxWater = 10f;
+    public float BikeAccelerationWater = 10f;
+    public float BikeSpeedMaxIce = 10f;
+    public float BikeAccelerationIce = 10f;
+    public float BikeUprightTorque = 1f;
+    public float BikeUprightTorqueUpsideDown = 1f;
+    public float BodyMass = 1f;
+    public int CoinsValue = 1;
+    public float ArmMass = 0.05f;
+    public float ArmForceSmall = 1f;
+    public float ArmForceLong = 1f;
+    public float ArmSpeedSmall = 1f;
+    public float ArmSpeedLong = 1f;
+    public float MaxArmLength = 1f;
+    public float MaxArmLengthReal = 1f;
+    public float ArmScale = 1f;
+    public float Spring = 100f;
+    public float SpringDamping = 6f;
+    public Vector3 SpineIKBasePosition;
+    public float JiggleAmount = 1f;
+    public float JiggleAmountLeftRight = 1f;
+    public float JiggleSmoothing = 1f;
+    public float BikeBackWheelAcceleration = 10f;
+    public float BikeBackWheelTarget = 10f;
+    public float WheelTractionForce = 10f;
+    public float WheelAccelerationForce = 10f;
+    public float AngularDragFlip = 1f;
+    public float AngularDragNoFlip = 1f;
+    public float FlipSpeedMax = 1f;
+    public Vector3 FlipSpeedAcceleration;
+    public Vector3 PositionDamping;
+    public float DetailsFadeStart = 5f;
+    public float DetailsFadeEnd = 10f;
+    /// <summary>AI name to country number; the number indexes <see cref="Flags"/>.</summary>
+    public Dictionary<string, int> AINamesCountry = new();
+    /// <summary>Flag sprite names, indexed by country number.</summary>
+    public List<string> Flags = new();
+}
