@@ -30,8 +30,11 @@ public sealed class AndroidBackedUpGuidStorage : IStickyIdStorage
 
     public bool IsReady() => _gate.OnMainThread() && GetPrefs() is not null;
 
+    public bool LastLoadFailed { get; private set; }
+
     public string? Load()
     {
+        LastLoadFailed = false;
         if (_cached is not null) return _cached;
         if (!_gate.OnMainThread()) return null;
         var prefs = GetPrefs();
@@ -40,6 +43,7 @@ public sealed class AndroidBackedUpGuidStorage : IStickyIdStorage
         try { id = prefs.Call<string>("getString", StickyIdKey, ""); }
         catch (Exception e)
         {
+            LastLoadFailed = true;
             Log.Error(Tag + "Sticky id could not be read from " + PrefsName + " prefs: " + e.Message);
             return null;
         }

@@ -12,6 +12,8 @@ public interface IStickyIdStorage
 {
     bool IsReady();
     string? Load();
+    /// <summary>True when the last load failed (rather than finding no id), so nothing may be saved over the stored id.</summary>
+    bool LastLoadFailed => false;
     /// <summary>True when the id is durably stored.</summary>
     bool Save(string id);
     bool Delete();
@@ -34,6 +36,7 @@ public sealed class StickyIdService(IStickyIdProvider provider, IStickyIdStorage
             persisted = true;
             return loaded;
         }
+        if (_storage.LastLoadFailed) return null;
         var id = _provider.GetStickyId();
         persisted = _storage.Save(id);
         return id;

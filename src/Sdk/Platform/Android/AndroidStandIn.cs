@@ -47,7 +47,7 @@ public static class AndroidStandIn
         Manifest = options.Manifest;
         var resolver = new ContentResolverJava();
         ActivityHolder = new ActivityHolderJava { CurrentActivity = options.WithActivity ? new ActivityJava(Manifest, resolver) : null };
-        BackupManager = new BackupManagerClassJava(agent);
+        BackupManager = new BackupManagerClassJava(agent, Manifest);
 
         JavaBridge.Register(ActivityHolderJava.JavaClassName, ActivityHolder);
         JavaBridge.Register(BackupManagerClassJava.JavaClassName, BackupManager);

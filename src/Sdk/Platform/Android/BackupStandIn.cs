@@ -50,13 +50,18 @@ public sealed class IdentityBackupAgent
     }
 }
 
-/// <summary>"android.app.backup.BackupManager": dataChanged runs the agent's backup at once.</summary>
-public sealed class BackupManagerClassJava(IdentityBackupAgent agent) : IJavaClass
+/// <summary>
+/// "android.app.backup.BackupManager": dataChanged runs the agent's backup at once, when the manifest allows
+/// backup and names the identity agent for Key/Value backup.
+/// </summary>
+public sealed class BackupManagerClassJava(IdentityBackupAgent agent, AndroidManifestStandIn manifest) : IJavaClass
 {
     public const string JavaClassName = "android.app.backup.BackupManager";
 
     public int DataChangedCalls { get; private set; }
     public IdentityBackupAgent Agent { get; } = agent;
+
+    bool RunsKeyValueBackup => manifest.AllowBackup && !manifest.FullBackupOnly && manifest.BackupAgentName == IdentityBackupAgent.JavaClassName;
 
     public object? CallStatic(string method, object?[] args) => throw new AndroidJavaException($"java.lang.NoSuchMethodError: BackupManager.{method}");
 
@@ -72,7 +77,7 @@ public sealed class BackupManagerClassJava(IdentityBackupAgent agent) : IJavaCla
         {
             if (method != "dataChanged") throw new AndroidJavaException($"java.lang.NoSuchMethodError: BackupManager.{method}");
             owner.DataChangedCalls++;
-            owner.Agent.Backup();
+            if (owner.RunsKeyValueBackup) owner.Agent.Backup();
             return null;
         }
     }
