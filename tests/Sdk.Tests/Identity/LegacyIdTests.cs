@@ -55,4 +55,23 @@ public class LegacyIdTests : IDisposable
         Assert.Equal(Expected("android", "late-android-id"), service.GetLegacyStickyId());
         Assert.Equal(1, _device.Count("[AndroidNativeStickyId] Using Android ID"));
     }
+
+    [Fact]
+    public void Desktop_sources_never_expose_the_raw_machine_id()
+    {
+        DeviceIdSources.UseDesktopDefaults();
+        var machineId = File.Exists(DeviceIdSources.MachineIdPath) ? File.ReadAllText(DeviceIdSources.MachineIdPath).Trim() : "";
+        var values = new[]
+        {
+            DeviceIdSources.MediaDrmDeviceUniqueId() is { } drm ? Convert.ToHexStringLower(drm) : "",
+            DeviceIdSources.ServicesFrameworkId() ?? "",
+            DeviceIdSources.SecureAndroidId() ?? "",
+            DeviceIdSources.EngineDeviceUniqueIdentifier(),
+        };
+        Assert.NotEmpty(values[3]);
+        Assert.Equal(machineId.Length > 0, values[0].Length > 0);
+        if (machineId.Length == 0) return;
+        Assert.All(values, v => Assert.DoesNotContain(machineId, v));
+        Assert.Equal(values.Length, values.Distinct().Count());
+    }
 }

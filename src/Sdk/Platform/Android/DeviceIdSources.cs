@@ -11,39 +11,35 @@ public static class DeviceIdSources
 {
     public const string MachineIdPath = "/etc/machine-id";
 
+    static readonly Lazy<string?> MachineId = new(ReadMachineId);
+
     /// <summary>The DRM system's "deviceUniqueId" property; null when the scheme is unsupported.</summary>
-    public static Func<byte[]?> MediaDrmDeviceUniqueId { get; set; } = () => null;
+    public static Func<byte[]?> MediaDrmDeviceUniqueId { get; set; } = DesktopMediaDrmId;
 
     /// <summary>The services framework's "android_id" row; null when the framework is missing.</summary>
-    public static Func<string?> ServicesFrameworkId { get; set; } = () => null;
+    public static Func<string?> ServicesFrameworkId { get; set; } = DesktopServicesFrameworkId;
 
     /// <summary>The secure settings' "android_id"; null when absent.</summary>
-    public static Func<string?> SecureAndroidId { get; set; } = () => null;
+    public static Func<string?> SecureAndroidId { get; set; } = DesktopAndroidId;
 
     /// <summary>The engine's device unique identifier, the last resort; always a value.</summary>
-    public static Func<string> EngineDeviceUniqueIdentifier { get; set; } = () => DesktopEngineId();
+    public static Func<string> EngineDeviceUniqueIdentifier { get; set; } = DesktopEngineId;
 
-    /// <summary>Derives every source from the machine id when there is one, else leaves the device sources absent.</summary>
+    /// <summary>Puts back the desktop sources: derived from the machine id when there is one, else absent.</summary>
     public static void UseDesktopDefaults()
     {
-        var machineId = ReadMachineId();
-        if (machineId is null)
-        {
-            MediaDrmDeviceUniqueId = () => null;
-            ServicesFrameworkId = () => null;
-            SecureAndroidId = () => null;
-        }
-        else
-        {
-            MediaDrmDeviceUniqueId = () => Hash("mediadrm", machineId);
-            ServicesFrameworkId = () => Convert.ToHexStringLower(Hash("gsf", machineId), 0, 8);
-            SecureAndroidId = () => Convert.ToHexStringLower(Hash("android", machineId), 0, 8);
-        }
-        EngineDeviceUniqueIdentifier = () => DesktopEngineId();
+        MediaDrmDeviceUniqueId = DesktopMediaDrmId;
+        ServicesFrameworkId = DesktopServicesFrameworkId;
+        SecureAndroidId = DesktopAndroidId;
+        EngineDeviceUniqueIdentifier = DesktopEngineId;
     }
 
+    static byte[]? DesktopMediaDrmId() => MachineId.Value is { } m ? Hash("mediadrm", m) : null;
+    static string? DesktopServicesFrameworkId() => MachineId.Value is { } m ? Convert.ToHexStringLower(Hash("gsf", m), 0, 8) : null;
+    static string? DesktopAndroidId() => MachineId.Value is { } m ? Convert.ToHexStringLower(Hash("android", m), 0, 8) : null;
+
     static string DesktopEngineId() =>
-        Convert.ToHexStringLower(Hash("engine", ReadMachineId() ?? Environment.MachineName + "/" + Environment.UserName), 0, 20);
+        Convert.ToHexStringLower(Hash("engine", MachineId.Value ?? Environment.MachineName + "/" + Environment.UserName), 0, 20);
 
     static string? ReadMachineId()
     {
