@@ -73,12 +73,12 @@ public sealed class BackupManagerClassJava(IdentityBackupAgent agent, AndroidMan
     {
         public string JavaClassName => BackupManagerClassJava.JavaClassName;
 
-        public object? Call(string method, object?[] args)
+        public object? Call(string method, object?[] args) => JavaFault.Cross(() =>
         {
             if (method != "dataChanged") throw new AndroidJavaException($"java.lang.NoSuchMethodError: BackupManager.{method}");
             owner.DataChangedCalls++;
             if (owner.RunsKeyValueBackup) owner.Agent.Backup();
             return null;
-        }
+        });
     }
 }

@@ -94,7 +94,7 @@ public sealed class SharedPreferencesFile
         {
             lock (_gate) WriteFile(_values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error($"[SharedPreferences] {Name}: background write failed: {e.Message}");
         }
