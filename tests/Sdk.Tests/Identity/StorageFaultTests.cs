@@ -71,6 +71,18 @@ public class StorageFaultTests : IDisposable
         Assert.True(_device.Logs.Contains("is damaged", LogLevel.Error));
     }
 
+    [Fact]
+    public void A_backup_store_that_cannot_be_written_is_warned_and_the_id_stays_saved()
+    {
+        File.WriteAllText(_device.BackupFolder, "not a folder");
+        var service = _device.NewService();
+        var id = service.GetStickyId();
+        Assert.True(_device.Logs.Contains("[AndroidStickyIdBackup] Backup request failed: java.io.IOException", LogLevel.Warning));
+        Assert.Equal(id, _device.PrefsFile("tarvo_identity")["identity.stickyid"]);
+        _device.StartApp();
+        Assert.Equal(id, _device.NewService().GetStickyId());
+    }
+
     sealed class BrokenStorage : IStickyIdStorage
     {
         public bool IsReady() => throw new IOException("ready? disk gone");
