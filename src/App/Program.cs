@@ -16,18 +16,7 @@ bool headless = options.Headless || !DisplayAvailable();
 void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
-    if (!headless) Sdk.Platform.Window.SdkWindowUi.Install();
-    Sdk.Core.MainThreadExecutor.Initialize();
-    Sdk.Platform.Orvex.OrvexPluginSimulator.Install();
-    Sdk.Platform.TarvoPelloraBootstrap.Start(new Sdk.Facade.TarvoPelloraStartOptions
-    {
-        AdNetwork = new Sdk.Ads.OrvexAdNetworkAdapter
-        {
-            ConsentProvider = () => Sdk.Platform.TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? false,
-        },
-        ResourcesFolder = Path.Combine(ContentPaths.DataRoot, "Sdk"),
-        RemoteConfigPath = Path.Combine(ContentPaths.DataRoot, "Sdk", "remote-config.json"),
-    });
+    Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless);
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)
