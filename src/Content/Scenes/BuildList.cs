@@ -8,6 +8,11 @@ public static class BuildList
 {
     public static IReadOnlyList<SceneDefinition> All { get; } = new[]
     {
+        new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
+        new SceneDefinition(MainScene.Name, MainScene.Build),
+        new SceneDefinition("WorldHub", OptionalScenes.Build),
+        new SceneDefinition("MysteryPrize", OptionalScenes.Build),
+        new SceneDefinition("GarageShop", OptionalScenes.Build),
         new SceneDefinition("Showcase", ShowcaseScene.Build),
         // Engine demos, reached with --scene NAME.
         new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),

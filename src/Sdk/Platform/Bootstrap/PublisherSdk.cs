@@ -15,6 +15,7 @@ public static class PublisherSdk
 {
     public static TarvoPelloraBootstrap Start(string dataFolder, bool window, TarvoPelloraStartOptions? overrides = null)
     {
+        SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
         MainThreadExecutor.Initialize();
         AndroidStandIn.Install();

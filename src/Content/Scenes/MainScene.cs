@@ -1,0 +1,50 @@
+using Content.Configuration;
+using Engine.Core;
+using Game.Economy;
+using Game.Shell;
+using Game.Shell.RemoteConfigs;
+using Sdk.Facade;
+
+namespace Content.Scenes;
+
+/// <summary>
+/// The main scene (build index 1): configuration first, then the store of typed records and the controllers,
+/// in the creation order the game relies on. Built once the publisher SDK reported or the wait timed out,
+/// so the configuration selection sees the remote values.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(Scene scene)
+    {
+        Config.CohortSource = TarvoPellora.GetPlayerCohortName;
+        Config.RemoteSource = () => new RemoteSwitches
+        {
+            CohortName = ABTestLoader.ScriptableConfig.cohortName,
+            SoundFX = ABTestLoader.ScriptableConfig.SoundFX,
+            Music = ABTestLoader.ScriptableConfig.Music,
+            EndLevel = ABTestLoader.ScriptableConfig.EndLevel,
+            Emojis = ABTestLoader.ScriptableConfig.Emojis,
+            PotionUnlock = ABTestLoader.ScriptableConfig.PotionUnlock,
+            MoreSkins = ABTestLoader.MoreSkinConfig.isEnable,
+        };
+        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
+        new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("GameController").AddComponent<GameController>();
+        new GameObject("LevelController").AddComponent<LevelController>();
+        new GameObject("StoreService").AddComponent<StoreService>();
+        new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
+        // The scene was made with its own event system; the first scene's guard removes it.
+        new GameObject("EventSystem").AddComponent<SceneEventSystem>();
+
+        ShowcaseScene.Build(scene);
+    }
+}
+
+/// <summary>The optional scenes that remote switches enable; their content comes with the hub, prize and garage.</summary>
+public static class OptionalScenes
+{
+    public static void Build(Scene scene) => new GameObject(scene.Name + "Root");
+}
