@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 
@@ -19,7 +20,10 @@ public abstract class HostBase
         Overlays.ResetAll();
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
+        AppNotices.Reset();
         Runtime.AddSystem(new InputSystem());
+        // Headless runs never open the sound device; a window without one falls back to silence.
+        Runtime.AddSystem(new AudioSystem(headless ? null : RaylibAudioBackend.TryOpen()));
         boot();
     }
 
