@@ -42,8 +42,10 @@ public sealed class AudioManager
     public IAudioBackend Backend => _backend;
     public SnapshotMixer Mixer { get; } = new();
 
-    /// <summary>Who hears positional sounds; when unset, positional sounds play at full volume.</summary>
+    /// <summary>Who hears positional sounds: this transform, else the main camera; with neither, they play at full volume.</summary>
     public Transform? Listener { get; set; }
+
+    Transform? Ear => Listener is { } l && !l.GameObject.IsDestroyed ? l : Engine.Rendering.Camera.Main?.Transform;
 
     public IReadOnlyList<PlayingSound> Playing => _playing;
 
@@ -200,7 +202,7 @@ public sealed class AudioManager
         gain *= bus.Gain * Mixer.GainOf(bus.Name);
         if (s.Group.Bus != AudioBus.Master) gain *= Bus(AudioBus.Master).Gain * Mixer.GainOf(AudioBus.Master);
         if (s.PlaylistOwner is { } owner) gain *= owner.Volume;
-        if (s.SourcePosition is { } at && Listener is { } ear && !ear.GameObject.IsDestroyed)
+        if (s.SourcePosition is { } at && Ear is { } ear)
             gain *= s.Group.Attenuation(Vector3.Distance(at, ear.Position));
         return MathX.Clamp01(gain);
     }
