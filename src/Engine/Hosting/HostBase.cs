@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 
@@ -20,11 +21,14 @@ public abstract class HostBase
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Engine.Storage.Preferences.Reset();
+        AppNotices.Reset();
         Runtime.AddSystem(new InputSystem());
         Runtime.AddSystem(new MainThreadContextSystem());
         Runtime.AddSystem(new Engine.Tweening.TweenSystem());
         Runtime.AddSystem(new Engine.UI.EventSystem());
         Engine.Pooling.ObjectPool.Clear();
+        // Headless runs never open the sound device; a window without one falls back to silence.
+        Runtime.AddSystem(new AudioSystem(headless ? null : RaylibAudioBackend.TryOpen()));
         boot();
     }
 

@@ -34,6 +34,7 @@ public sealed class WindowHost : HostBase
             }, headless: false);
             while (!Raylib.WindowShouldClose() && !ShouldStop)
             {
+                AppNotices.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 RunFrame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 renderer.Render();

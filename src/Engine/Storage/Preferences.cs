@@ -235,26 +235,3 @@ public sealed class JsonFilePreferences(string path) : IPreferencesBackend
         AtomicFile.WriteAllText(Path, root.ToJsonString());
     }
 }
-
-/// <summary>Replaces a file in one step: temporary file, flush to disk, rename over the old one.</summary>
-public static class AtomicFile
-{
-    /// <summary>Test hook: runs after the temporary file is complete, before the rename.</summary>
-    internal static Action<string>? BeforeRename;
-
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
-
-    public static void WriteAllBytes(string path, byte[] bytes)
-    {
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeRename?.Invoke(tmp);
-        File.Move(tmp, path, overwrite: true);
-    }
-}

@@ -19,7 +19,7 @@ public class PreferencesTests : IDisposable
 
     public void Dispose()
     {
-        AtomicFile.BeforeRename = null;
+        AtomicFile.AfterTemporaryWritten = null;
         Preferences.Reset();
         _logs.Dispose();
         Directory.Delete(_dir, recursive: true);
@@ -49,9 +49,9 @@ public class PreferencesTests : IDisposable
     public void A_write_interrupted_before_the_rename_leaves_the_old_file_intact()
     {
         Preferences.SetInt("level", 4);
-        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        AtomicFile.AfterTemporaryWritten = _ => throw new IOException("power cut");
         Preferences.SetInt("level", 5);
-        AtomicFile.BeforeRename = null;
+        AtomicFile.AfterTemporaryWritten = null;
         Reopen();
         Assert.Equal(4, Preferences.GetInt("level"));
         Assert.True(_logs.Contains("could not be written", LogLevel.Error));
