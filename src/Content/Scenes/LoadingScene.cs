@@ -13,6 +13,7 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        BinaryPrefs.RunOnStart();
         // Registered before the loader's first-frame step.
         new GameObject("AnalyticsService").AddComponent<AnalyticsService>();
         new GameObject("ABTestLoader").AddComponent<ABTestLoader>();

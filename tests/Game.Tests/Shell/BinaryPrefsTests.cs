@@ -38,6 +38,14 @@ public sealed class BinaryPrefsTests : ShellTest
     }
 
     [Fact]
+    public void The_window_losing_focus_saves_the_values()
+    {
+        BinaryPrefs.SetInt("garage_room_level", 3);
+        Engine.Input.AppNotices.SetFocus(false);
+        Assert.True(File.Exists(FileOf("garage_room_level")));
+    }
+
+    [Fact]
     public void A_lost_focus_writes_the_file_and_drops_the_table()
     {
         BinaryPrefs.SetInt("Last_Power", 3);

@@ -39,7 +39,7 @@ public static partial class BinaryPrefs
         }
     }
 
-    /// <summary>Start-up hook: makes sure values reach their files when the application quits.</summary>
+    /// <summary>Start-up hook: makes sure values reach their files when the application loses focus or quits.</summary>
     public static void RunOnStart() => EnsureHooked();
 
     // Re-subscribing each time keeps exactly one subscription, also after the host resets its events.
@@ -47,6 +47,8 @@ public static partial class BinaryPrefs
     {
         Application.Quitting -= SaveAll;
         Application.Quitting += SaveAll;
+        Engine.Input.AppNotices.FocusChanged -= OnFocusChanged;
+        Engine.Input.AppNotices.FocusChanged += OnFocusChanged;
     }
 
     public static void SetInt(string key, int value) => AddKey(key, value);
