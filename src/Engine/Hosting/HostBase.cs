@@ -20,6 +20,7 @@ public abstract class HostBase
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Runtime.AddSystem(new InputSystem());
+        Runtime.AddSystem(new Engine.Physics.PhysicsWorld());
         boot();
     }
 
