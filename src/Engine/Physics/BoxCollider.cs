@@ -25,6 +25,7 @@ public sealed class BoxCollider : Collider
     {
         var local = Transform.InverseTransformPoint(point) - _center;
         var half = Vector3.Abs(_size) * 0.5f;
+        if (Vector3.Abs(local) == Vector3.Min(Vector3.Abs(local), half)) return point;
         return Transform.TransformPoint(_center + Vector3.Clamp(local, -half, half));
     }
 }

@@ -68,7 +68,7 @@ public sealed class HingeJoint : Joint
     }
 
     /// <summary>Jitter's motor measures the turn the other way round from this component.</summary>
-    internal static float MotorSign = 1f;
+    const float MotorSign = -1f;
 
     private protected override void Remove()
     {

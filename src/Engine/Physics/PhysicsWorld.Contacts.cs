@@ -39,10 +39,12 @@ public sealed partial class PhysicsWorld
     }
 
     int _substepIndex;
+    internal int PostSubSteps;
 
     void OnPostSubStep(Jitter2.TimeStep step)
     {
         _substepIndex++;
+        PostSubSteps++;
         foreach (var rb in _bodies)
         {
             if (rb.Body is not { } body) continue;
@@ -51,8 +53,9 @@ public sealed partial class PhysicsWorld
                 if (!OwnsArbiter(body, arbiter)) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 float sum = 0f;
+                uint used = UsedContacts(cd.UsageMask);
                 for (int i = 0; i < 4; i++)
-                    if ((cd.UsageMask & (1u << (i + 4))) != 0) sum += ContactAt(ref cd, i).Impulse;
+                    if ((used & (1u << i)) != 0) sum += ContactAt(ref cd, i).Impulse;
                 if (sum != 0f) _impulses[cd.Key] = _impulses.GetValueOrDefault(cd.Key) + sum;
             }
         }
@@ -81,6 +84,9 @@ public sealed partial class PhysicsWorld
     /// <summary>An arbiter between two of our bodies appears in both; count it once.</summary>
     static bool OwnsArbiter(JBody body, Arbiter arbiter) =>
         arbiter.Body1 == body || arbiter.Body1.Tag is not Rigidbody || arbiter.Body1.MotionType == MotionType.Static;
+
+    /// <summary>Contacts that are valid now or were solved this step (an impact can break its contact in the same step).</summary>
+    static uint UsedContacts(uint usageMask) => (usageMask | (usageMask >> 4)) & 0xFu;
 
     static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
     {
@@ -116,9 +122,10 @@ public sealed partial class PhysicsWorld
         float impulse = _impulses.GetValueOrDefault(cd.Key);
 
         var points = new List<(Vector3 point, Vector3 normal, float separation)>(4);
+        uint used = UsedContacts(cd.UsageMask);
         for (int i = 0; i < 4; i++)
         {
-            if ((cd.UsageMask & (1u << i)) == 0) continue;
+            if ((used & (1u << i)) == 0) continue;
             ref var c = ref ContactAt(ref cd, i);
             var p1 = bodyA.Position.ToN() + c.RelativePosition1.ToN();
             var p2 = bodyB.Position.ToN() + c.RelativePosition2.ToN();
@@ -131,12 +138,16 @@ public sealed partial class PhysicsWorld
 
         var key = ColliderPair.Of(a, b);
         var record = new ContactRecord(a, b, points.ToArray(), impulse,
-            PointVelocity(bodyA, points[0].point) - PointVelocity(bodyB, points[0].point));
+            PreStepPointVelocity(bodyA, points[0].point) - PreStepPointVelocity(bodyB, points[0].point));
         _collisionsNow[key] = record;
     }
 
-    static Vector3 PointVelocity(JBody body, Vector3 point) =>
-        body.Velocity.ToN() + Vector3.Cross(body.AngularVelocity.ToN(), point - body.Position.ToN());
+    /// <summary>Velocity of a body's point before this step's solve (the approach speed of an impact).</summary>
+    static Vector3 PreStepPointVelocity(JBody body, Vector3 point)
+    {
+        if (body.Tag is not Rigidbody rb) return Vector3.Zero;
+        return rb.PreStepVelocity + Vector3.Cross(rb.PreStepAngularVelocity, point - body.Position.ToN());
+    }
 
     void QueueEvents()
     {

@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
         rb.Colliders.Clear();
         foreach (var joint in _joints) joint.OnBodyRemoved(rb);
 
+        rb.ReleaseBody(keepVelocity: !IsShutDown);
         if (!IsShutDown) _world.Remove(body);
-        rb.ReleaseBody();
         _bodies.Remove(rb);
         _ownersDirty = true;
     }

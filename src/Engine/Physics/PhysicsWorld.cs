@@ -65,7 +65,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         SyncTransforms();
         _world.Gravity = Gravity.ToJ();
         foreach (var joint in _joints) joint.BeforeStep(deltaTime);
-        foreach (var rb in _bodies) ApplyPending(rb, deltaTime);
+        foreach (var rb in _bodies)
+        {
+            ApplyPending(rb, deltaTime);
+            if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
+        }
         BeginContactStep();
         try
         {

@@ -31,6 +31,7 @@ public sealed partial class Rigidbody : Component
     internal Quaternion? RotateTarget;
     internal bool KinematicMoving;
     internal Vector3 ScaleSeen;
+    internal Vector3 PreStepVelocity, PreStepAngularVelocity;
 
     public float Mass
     {
@@ -149,9 +150,9 @@ public sealed partial class Rigidbody : Component
         ApplyDamping();
     }
 
-    internal void ReleaseBody()
+    internal void ReleaseBody(bool keepVelocity)
     {
-        if (Body is { } b) { _velocity = b.Velocity.ToN(); _angularVelocity = b.AngularVelocity.ToN(); }
+        if (keepVelocity && Body is { } b) { _velocity = b.Velocity.ToN(); _angularVelocity = b.AngularVelocity.ToN(); }
         Body = null;
         PendingLinear = PendingAngular = Vector3.Zero;
         MoveTarget = null;
