@@ -34,23 +34,37 @@ public class JointTests : EngineTest
     }
 
     [Fact]
-    public void A_negative_motor_speed_drives_backwards_and_destroying_the_hinge_frees_the_wheel()
+    public void A_negative_motor_speed_drives_backwards_and_hinges_can_be_destroyed_and_added_at_run_time()
     {
         PhysicsScene.Ground();
         var car = TestVehicle.Build(new Vector3(0f, 1f, 0f), speed: -360f);
         Host.Steps(120);
         Assert.True(car.Chassis.Transform.Position.X < -1f, $"chassis at {car.Chassis.Transform.Position}");
 
+        var front = car.Hubs[0];
         GameObject.Destroy(car.Hinges[0]);
-        Host.Steps(120);
-        Assert.True(Vector3.Distance(car.Hubs[0].Transform.Position, car.Chassis.Transform.Position) > 1.6f, "the popped wheel stayed on");
+        Host.Steps(1);
+        front.AddForce(new Vector3(12f, 3f, 0f), ForceMode.VelocityChange); // the end-of-race pop
+        Host.Steps(15);
+        Assert.True(Vector3.Distance(front.Transform.Position, car.Chassis.Transform.Position) > 2.5f,
+            $"the freed wheel is still held: {front.Transform.Position} chassis {car.Chassis.Transform.Position}");
 
-        // A fresh hinge at run time drives again.
-        var other = car.Hubs[1].GetComponent<HingeJoint>()!;
-        other.Motor = new JointMotor(360f, 60f, false);
+        // Put the wheel back with a fresh hinge and drive forwards.
+        front.Transform.Position = car.Chassis.Transform.TransformPoint(new Vector3(1.1f, -0.3f, 0f));
+        front.Transform.Rotation = car.Chassis.Transform.Rotation;
+        front.Velocity = car.Chassis.Velocity;
+        front.GameObject.AddComponent<HingeJoint>(h =>
+        {
+            h.ConnectedBody = car.Chassis;
+            h.Axis = -Vector3.UnitZ;
+            h.UseMotor = true;
+            h.Motor = new JointMotor(360f, 60f, false);
+        });
+        car.Hinges[1].Motor = new JointMotor(360f, 60f, false);
         float x = car.Chassis.Transform.Position.X;
-        Host.Steps(120);
-        Assert.True(car.Chassis.Transform.Position.X > x, "the remaining hinge stopped driving");
+        Host.Steps(150);
+        Assert.True(car.Chassis.Transform.Position.X > x + 2f, $"did not drive forwards: {x} -> {car.Chassis.Transform.Position.X}");
+        Assert.True(Vector3.Distance(front.Transform.Position, car.Chassis.Transform.Position) < 1.5f, "the new hinge does not hold");
     }
 
     [Fact]

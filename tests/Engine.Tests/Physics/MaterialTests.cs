@@ -6,10 +6,10 @@ namespace Engine.Tests.Physics;
 
 public class MaterialTests : EngineTest
 {
-    /// <summary>A box on a 25 degree slope: it sticks when the combined friction is above tan 25 (0.47).</summary>
+    /// <summary>A box on a 20 degree slope: it sticks when the combined friction is above tan 20 (0.36).</summary>
     float SlideDistance(float slopeFriction, float boxFriction, PhysicsMaterialCombine boxCombine, Action<PhysicsMaterial>? midway = null)
     {
-        var slope = PhysicsScene.StaticBox(Vector3.Zero, new Vector3(40f, 1f, 6f), rollDegrees: 25f, name: "slope");
+        var slope = PhysicsScene.StaticBox(Vector3.Zero, new Vector3(40f, 1f, 6f), rollDegrees: 20f, name: "slope");
         PhysicsScene.WithFriction(slope, slopeFriction);
         var up = Vector3.Transform(Vector3.UnitY, slope.Transform.Rotation);
         var box = PhysicsScene.DynamicBox(up * 1.05f);

@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>A chassis with two drawn-style wheels: rings of small capsules on motorised hinges.</summary>
+/// <summary>A chassis with two wheel pairs: each hub holds two rings of small capsules and turns on a motorised hinge.</summary>
 internal sealed class TestVehicle
 {
     public const float WheelRadius = 0.6f;
@@ -33,8 +33,13 @@ internal sealed class TestVehicle
         {
             var hubObj = new GameObject(i == 0 ? "front hub" : "back hub", root.Transform) { Layer = layer };
             hubObj.Transform.LocalPosition = new Vector3(i == 0 ? 1.1f : -1.1f, -0.3f, 0f);
-            var container = new GameObject("colliders", hubObj.Transform) { Layer = layer };
-            AddRing(container.Transform, layer);
+            // Two drawn arms beside the chassis, as on the bike.
+            foreach (float side in new[] { 0.5f, -0.5f })
+            {
+                var arm = new GameObject("arm", hubObj.Transform) { Layer = layer };
+                arm.Transform.LocalPosition = new Vector3(0f, 0f, side);
+                AddRing(arm.Transform, layer);
+            }
             hubs[i] = hubObj.AddComponent<Rigidbody>(r => { r.Mass = 1f; r.Constraints = InPlane; });
             hinges[i] = hubObj.AddComponent<HingeJoint>(h =>
             {
