@@ -8,8 +8,12 @@ public sealed class FixedJoint : Joint
 {
     WeldJoint? _joint;
 
-    private protected override void Build(PhysicsWorld world, JBody own, JBody connected) =>
+    private protected override void Build(PhysicsWorld world, JBody own, JBody connected)
+    {
         _joint = new WeldJoint(world.Jitter, own, connected, WorldAnchor.ToJ());
+        var connectedAnchor = ResolveConnectedAnchor();
+        if (System.Numerics.Vector3.DistanceSquared(connectedAnchor, WorldAnchor) > 1e-10f) _joint.BallSocket.Anchor2 = connectedAnchor.ToJ();
+    }
 
     private protected override void Remove()
     {

@@ -47,6 +47,9 @@ public sealed class HingeJoint : Joint
     private protected override void Build(PhysicsWorld world, JBody own, JBody connected)
     {
         _joint = new JHinge(world.Jitter, own, connected, WorldAnchor.ToJ(), WorldAxis.ToJ(), JointDrive.Motor);
+        // A connected anchor elsewhere pulls the two points together from the first step.
+        var connectedAnchor = ResolveConnectedAnchor();
+        if (Vector3.DistanceSquared(connectedAnchor, WorldAnchor) > 1e-10f) _joint.BallSocket.Anchor2 = connectedAnchor.ToJ();
     }
 
     private protected override void Drive(float dt)

@@ -26,6 +26,30 @@ public abstract class Joint : Component
 
     public bool EnableCollision { get => _enableCollision; set { _enableCollision = value; Dirty = true; } }
 
+    /// <summary>The joint point on the connected body, in its local space (world space without a connected body).</summary>
+    public Vector3 ConnectedAnchor { get => _connectedAnchor; set { _connectedAnchor = value; Dirty = true; } }
+
+    /// <summary>On: the connected anchor is placed where this anchor is when the joint is built.</summary>
+    public bool AutoConfigureConnectedAnchor { get => _autoConfigure; set { _autoConfigure = value; Dirty = true; } }
+
+    Vector3 _connectedAnchor;
+    bool _autoConfigure = true;
+
+    /// <summary>
+    /// The connected anchor in world space at build time; with auto-configure it is this anchor's point
+    /// (and <see cref="ConnectedAnchor"/> is updated to match).
+    /// </summary>
+    internal Vector3 ResolveConnectedAnchor()
+    {
+        var anchor = WorldAnchor;
+        if (_autoConfigure)
+        {
+            _connectedAnchor = _connected is { } cb ? cb.Transform.InverseTransformPoint(anchor) : anchor;
+            return anchor;
+        }
+        return _connected is { } c ? c.Transform.TransformPoint(_connectedAnchor) : _connectedAnchor;
+    }
+
     /// <summary>The anchor in world space.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(_anchor);
 

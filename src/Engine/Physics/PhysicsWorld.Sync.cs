@@ -74,6 +74,12 @@ public sealed partial class PhysicsWorld
             var body = rb.Body!;
             if (rb.Transform.Version != rb.SyncedVersion)
             {
+                if (!Finite(rb.Transform.Position) || !Finite(rb.Transform.Rotation))
+                {
+                    Log.Warning($"Rigidbody on {rb.Name}: its transform holds a non-finite pose; the body stays where it was.");
+                    rb.SyncedVersion = rb.Transform.Version;
+                    continue;
+                }
                 body.Position = rb.Transform.Position.ToJ();
                 body.Orientation = rb.Transform.Rotation.ToJ();
                 body.SetActivationState(true);
@@ -140,6 +146,9 @@ public sealed partial class PhysicsWorld
         rb.ScaleSeen = rb.Transform.LossyScale;
         body.SetActivationState(true);
     }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     static bool ScaleChanged(Rigidbody rb) => rb.Transform.LossyScale != rb.ScaleSeen;
 

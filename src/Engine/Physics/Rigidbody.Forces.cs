@@ -45,7 +45,7 @@ public sealed partial class Rigidbody
     {
         if (_isKinematic || !IsFinite(force) || !IsFinite(position)) return;
         AddForce(force, mode);
-        var torque = Vector3.Cross(position - Position, force);
+        var torque = Vector3.Cross(position - BodyPosition, force);
         // The mass-free modes turn the body as a unit-mass body would.
         if (mode is ForceMode.Acceleration or ForceMode.VelocityChange)
         {
@@ -61,7 +61,7 @@ public sealed partial class Rigidbody
     /// </summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        var position = Position;
+        var position = BodyPosition;
         float distance = Vector3.Distance(position, center);
         if (radius > 0f && distance > radius) return;
         var origin = center - Vector3.UnitY * upwardsModifier;

@@ -36,7 +36,18 @@ public sealed partial class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { _mass = float.IsFinite(value) && value > 1e-6f ? value : 1e-6f; ShapesDirty = true; }
+        set
+        {
+            float mass = float.IsFinite(value) && value > 1e-6f ? value : 1e-6f;
+            if (mass == _mass) return;
+            _mass = mass;
+            // Rescaling keeps the shapes' inertia; no rebuild (game code sets mass every step).
+            if (Body is { } b && !ShapesDirty)
+            {
+                try { b.SetMassInertia(mass); }
+                catch (ArgumentException) { ShapesDirty = true; }
+            }
+        }
     }
 
     public bool UseGravity { get => _useGravity; set { _useGravity = value; if (Body is { } b) b.AffectedByGravity = value; } }
@@ -115,6 +126,8 @@ public sealed partial class Rigidbody : Component
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
     }
+
+    internal Vector3 BodyPosition => Body?.Position.ToN() ?? Transform.Position;
 
     /// <summary>The body's pose in the simulation (the transform's after a teleport).</summary>
     public Vector3 Position

@@ -10,8 +10,6 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class SpringJoint : Joint
 {
-    Vector3 _connectedAnchor;
-    bool _autoConfigure = true;
     JBody? _a, _b;
     Vector3 _localA, _localB;
 
@@ -19,12 +17,6 @@ public sealed class SpringJoint : Joint
     public float Damper { get; set; } = 0.2f;
     public float MinDistance { get; set; }
     public float MaxDistance { get; set; }
-
-    /// <summary>Connected body's anchor in its local space (world space without a connected body).</summary>
-    public Vector3 ConnectedAnchor { get => _connectedAnchor; set { _connectedAnchor = value; Dirty = true; } }
-
-    /// <summary>On: the connected anchor is placed where this anchor is when the joint is built.</summary>
-    public bool AutoConfigureConnectedAnchor { get => _autoConfigure; set { _autoConfigure = value; Dirty = true; } }
 
     /// <summary>Current distance between the two anchors.</summary>
     public float CurrentDistance => _a is null || _b is null ? 0f : Vector3.Distance(WorldPoint(_a, _localA), WorldPoint(_b, _localB));
@@ -34,13 +26,7 @@ public sealed class SpringJoint : Joint
         _a = own;
         _b = connected;
         var anchorA = WorldAnchor;
-        Vector3 anchorB;
-        if (_autoConfigure)
-        {
-            anchorB = anchorA;
-            _connectedAnchor = ConnectedBody is { } cb ? cb.Transform.InverseTransformPoint(anchorA) : anchorA;
-        }
-        else anchorB = ConnectedBody is { } cb ? cb.Transform.TransformPoint(_connectedAnchor) : _connectedAnchor;
+        var anchorB = ResolveConnectedAnchor();
         _localA = ToLocal(own, anchorA);
         _localB = ToLocal(connected, anchorB);
         world.AddSpring(this);

@@ -68,6 +68,26 @@ public class JointTests : EngineTest
     }
 
     [Fact]
+    public void A_hinge_with_a_zero_connected_anchor_pulls_the_wheel_onto_the_connected_body()
+    {
+        var mount = new GameObject("mount").AddComponent<Rigidbody>(r => r.IsKinematic = true);
+        mount.Transform.Position = new Vector3(0f, 5f, 0f);
+        var wheel = PhysicsScene.DynamicSphere(new Vector3(0.4f, 5.3f, 0f), 0.3f);
+        var hinge = wheel.GameObject.AddComponent<HingeJoint>(h =>
+        {
+            h.ConnectedBody = mount;
+            h.Axis = Vector3.UnitZ;
+            h.AutoConfigureConnectedAnchor = false;
+            h.ConnectedAnchor = Vector3.Zero;
+        });
+
+        Host.Steps(100);
+
+        Assert.True(Vector3.Distance(wheel.Transform.Position, mount.Transform.Position) < 0.05f, $"wheel at {wheel.Transform.Position}");
+        Assert.Equal(Vector3.Zero, hinge.ConnectedAnchor);
+    }
+
+    [Fact]
     public void A_free_spinning_motor_does_not_brake_a_faster_wheel()
     {
         var anchor = new GameObject("anchor").AddComponent<Rigidbody>(r => r.IsKinematic = true);
