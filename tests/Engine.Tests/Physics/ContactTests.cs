@@ -44,6 +44,49 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_it()
+    {
+        PhysicsScene.Ground();
+        var zone = PhysicsScene.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), name: "zone");
+        zone.IsTrigger = true;
+        var rec = zone.GameObject.AddComponent<ContactRecorder>(r => r.Id = "zone");
+        var box = PhysicsScene.DynamicBox(new Vector3(0f, 0.6f, 0f));
+
+        Host.Steps(300);
+
+        Assert.True(box.IsSleeping);
+        Assert.Equal(new[] { "trigger-enter", "trigger-stay" }, Phases(rec));
+        Assert.Equal("zone:trigger-stay:box", rec.Calls[^1]);
+    }
+
+    [Fact]
+    public void The_enabled_and_trigger_flags_change_a_collider_at_run_time()
+    {
+        var ground = PhysicsScene.Ground();
+        var rec = ground.GameObject.AddComponent<ContactRecorder>(r => r.Id = "ground");
+        var box = PhysicsScene.DynamicBox(new Vector3(0f, 0.5f, 0f));
+        Host.Steps(20);
+
+        ground.IsTrigger = true;
+        Host.Steps(10);
+        Assert.True(box.Transform.Position.Y < 0.4f, "a trigger does not hold the box up");
+        Assert.Contains("ground:trigger-enter:box", rec.Calls);
+
+        ground.IsTrigger = false;
+        ground.Enabled = false;
+        box.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        box.Velocity = Vector3.Zero;
+        Host.Steps(10);
+        Assert.True(box.Transform.Position.Y < 0.4f, "a disabled collider does not hold the box up");
+
+        ground.Enabled = true;
+        box.Transform.Position = new Vector3(0f, 1f, 0f);
+        box.Velocity = Vector3.Zero;
+        Host.Steps(60);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void Collision_enter_reports_the_other_collider_an_upward_normal_a_real_impulse_and_the_approach_speed()
     {
         var ground = PhysicsScene.Ground();
