@@ -39,12 +39,10 @@ public sealed partial class PhysicsWorld
     }
 
     int _substepIndex;
-    internal int PostSubSteps;
 
     void OnPostSubStep(Jitter2.TimeStep step)
     {
         _substepIndex++;
-        PostSubSteps++;
         foreach (var rb in _bodies)
         {
             if (rb.Body is not { } body) continue;
