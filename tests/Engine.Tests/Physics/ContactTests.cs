@@ -16,9 +16,12 @@ public class ContactTests : EngineTest
             return list;
         });
 
-    [Fact]
-    public void A_ball_falling_through_a_trigger_gets_enter_stay_exit_on_both_sides_including_the_body_object()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_falling_through_a_trigger_gets_enter_stay_exit_on_both_sides_including_the_body_object(bool multiThreaded)
     {
+        Engine.Physics.Physics.World.MultiThreaded = multiThreaded;
         var zone = PhysicsScene.StaticBox(new Vector3(0f, 3f, 0f), new Vector3(4f, 2f, 4f), name: "zone");
         zone.IsTrigger = true;
         var zoneRec = zone.GameObject.AddComponent<ContactRecorder>(r => r.Id = "zone");

@@ -16,9 +16,12 @@ public class JointTests : EngineTest
         PhysicsScene.StaticBox(center, new Vector3(40f, 1f, 6f), slopeDegrees, "slope");
     }
 
-    [Fact]
-    public void A_wheel_of_capsules_on_hinge_motors_rolls_the_chassis_along_x_and_up_a_slope()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_of_capsules_on_hinge_motors_rolls_the_chassis_along_x_and_up_a_slope(bool multiThreaded)
     {
+        Engine.Physics.Physics.World.MultiThreaded = multiThreaded;
         FlatThenSlope(15f, slopeStartX: 6f);
         var car = TestVehicle.Build(new Vector3(0f, 1f, 0f));
 
