@@ -108,7 +108,8 @@ public sealed partial class Rigidbody : Component
         set
         {
             _velocity = Mask(value, linear: true);
-            if (Body is null) return;
+            // A kinematic body moves only by MovePosition or its transform; a stored velocity would make it drift.
+            if (Body is null || _isKinematic) return;
             Body.Velocity = _velocity.ToJ();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
@@ -121,7 +122,7 @@ public sealed partial class Rigidbody : Component
         set
         {
             _angularVelocity = Mask(value, linear: false);
-            if (Body is null) return;
+            if (Body is null || _isKinematic) return;
             Body.AngularVelocity = _angularVelocity.ToJ();
             if (value != Vector3.Zero) Body.SetActivationState(true);
         }
