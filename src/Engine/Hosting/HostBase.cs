@@ -29,6 +29,7 @@ public abstract class HostBase
         Engine.Pooling.ObjectPool.Clear();
         // Headless runs never open the sound device; a window without one falls back to silence.
         Runtime.AddSystem(new AudioSystem(headless ? null : RaylibAudioBackend.TryOpen()));
+        Runtime.AddSystem(new Engine.Physics.PhysicsWorld());
         boot();
     }
 

@@ -1,0 +1,33 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>Drops pairs whose layers do not collide and pairs of jointed bodies. Runs on solver threads: reads only.</summary>
+internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        var ca = world.ColliderOf(a.ShapeId);
+        var cb = world.ColliderOf(b.ShapeId);
+        if (ca is null || cb is null) return false;
+        if (!world.Layers.Collides(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+        return !world.IsJointIgnored(a.RigidBody, b.RigidBody);
+    }
+}
+
+/// <summary>Turns overlaps that involve a trigger into trigger records instead of contacts.</summary>
+internal sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
+{
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var ca = world.ColliderOf(shapeA.ShapeId);
+        var cb = world.ColliderOf(shapeB.ShapeId);
+        if (ca is null || cb is null) return false;
+        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (penetration >= 0f) world.RecordTriggerOverlap(ca, cb);
+        return false;
+    }
+}

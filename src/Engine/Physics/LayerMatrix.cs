@@ -1,0 +1,18 @@
+namespace Engine.Physics;
+
+/// <summary>Which physics layers collide with which; all pairs collide until told otherwise.</summary>
+internal sealed class LayerMatrix
+{
+    readonly int[] _masks = Enumerable.Repeat(~0, 32).ToArray();
+
+    public bool Collides(int a, int b) => (_masks[a] & (1 << b)) != 0;
+
+    public void Set(int a, int b, bool collide)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
+        if (collide) { _masks[a] |= 1 << b; _masks[b] |= 1 << a; }
+        else { _masks[a] &= ~(1 << b); _masks[b] &= ~(1 << a); }
+    }
+
+    public int MaskOf(int layer) => _masks[layer];
+}

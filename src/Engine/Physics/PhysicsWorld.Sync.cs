@@ -1,0 +1,214 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<RigidBodyShape> _shapeBuffer = new();
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        rb.ConfigureBody(body);
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.ShapesDirty = true;
+        _bodies.Add(rb);
+        _ownersDirty = true;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        foreach (var c in rb.Colliders) DetachShapes(c);
+        foreach (var c in rb.Colliders) { c.AttachedRigidbody = null; c.Dirty = true; }
+        rb.Colliders.Clear();
+        foreach (var joint in _joints) joint.OnBodyRemoved(rb);
+
+        rb.ReleaseBody(keepVelocity: !IsShutDown);
+        if (!IsShutDown) _world.Remove(body);
+        _bodies.Remove(rb);
+        _ownersDirty = true;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.Dirty = true;
+        c.SeenVersion = int.MinValue;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        DetachShapes(c);
+        if (c.AttachedRigidbody is { } rb) { rb.Colliders.Remove(c); rb.ShapesDirty = true; }
+        c.AttachedRigidbody = null;
+        if (c.StaticBody is { } sb) { if (!IsShutDown) _world.Remove(sb); c.StaticBody = null; }
+        DropTriggerPairsOf(c);
+        _colliders.Remove(c);
+    }
+
+    internal void MarkColliderDirty(Collider c)
+    {
+        if (c.AttachedRigidbody is { } rb) rb.ShapesDirty = true;
+    }
+
+    /// <summary>Pushes moved transforms, changed colliders and new compounds into the simulation.</summary>
+    public void SyncTransforms()
+    {
+        if (IsShutDown) return;
+        foreach (var c in _colliders) ResolveOwner(c);
+        _ownersDirty = false;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (rb.Transform.Version != rb.SyncedVersion)
+            {
+                if (!Finite(rb.Transform.Position) || !Finite(rb.Transform.Rotation))
+                {
+                    Log.Warning($"Rigidbody on {rb.Name}: its transform holds a non-finite pose; the body stays where it was.");
+                    rb.SyncedVersion = rb.Transform.Version;
+                    continue;
+                }
+                body.Position = rb.Transform.Position.ToJ();
+                body.Orientation = rb.Transform.Rotation.ToJ();
+                body.SetActivationState(true);
+                rb.SyncedVersion = rb.Transform.Version;
+                rb.ShapesDirty |= ScaleChanged(rb);
+            }
+            if (rb.ShapesDirty) RebuildCompound(rb);
+        }
+        foreach (var c in _colliders)
+            if (c.AttachedRigidbody is null) SyncStatic(c);
+    }
+
+    void ResolveOwner(Collider c)
+    {
+        int version = c.Transform.Version;
+        var current = c.AttachedRigidbody;
+        int relative = current is null ? version : version - current.Transform.Version;
+        bool moved = c.SeenVersion != relative || (c is MeshCollider m && m.MeshChanged);
+        if (!_ownersDirty && !moved && !c.Dirty) return;
+
+        var owner = FindOwner(c);
+        if (owner != current)
+        {
+            DetachShapes(c);
+            if (current is not null) { current.Colliders.Remove(c); current.ShapesDirty = true; }
+            if (owner is not null)
+            {
+                if (c.StaticBody is { } sb) { _world.Remove(sb); c.StaticBody = null; }
+                owner.Colliders.Add(c);
+            }
+            c.AttachedRigidbody = owner;
+            c.Dirty = true;
+        }
+        if (owner is not null && (moved || c.Dirty)) owner.ShapesDirty = true;
+        c.SeenVersion = owner is null ? version : version - owner.Transform.Version;
+    }
+
+    static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            foreach (var comp in t.GameObject.Components)
+                if (comp is Rigidbody { Body: not null } rb) return rb;
+        return null;
+    }
+
+    void RebuildCompound(Rigidbody rb)
+    {
+        rb.ShapesDirty = false;
+        var body = rb.Body!;
+        foreach (var c in rb.Colliders) DetachShapes(c);
+        var bodyPos = rb.Transform.Position;
+        var inv = Quaternion.Inverse(rb.Transform.Rotation);
+        bool any = false;
+        foreach (var c in rb.Colliders)
+        {
+            c.Dirty = false;
+            var pose = new ShapePose(Vector3.Transform(c.Transform.Position - bodyPos, inv),
+                Quaternion.Normalize(inv * c.Transform.Rotation), c.Transform.LossyScale);
+            if (AttachShapes(c, body, pose)) any = true;
+        }
+        try { body.SetMassInertia(rb.Mass); }
+        catch (Exception e) when (!any) { Log.Debug($"Rigidbody on {rb.Name}: default inertia ({e.Message})."); }
+        catch (Exception e) { Log.Warning($"Rigidbody on {rb.Name}: inertia from its shapes failed ({e.Message})."); }
+        rb.ScaleSeen = rb.Transform.LossyScale;
+        body.SetActivationState(true);
+    }
+
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    static bool ScaleChanged(Rigidbody rb) => rb.Transform.LossyScale != rb.ScaleSeen;
+
+    void SyncStatic(Collider c)
+    {
+        if (!c.Dirty && c.StaticBody is not null && c.SeenStaticVersion == c.Transform.Version) return;
+        bool rebuild = c.Dirty || (c is MeshCollider m && m.MeshChanged);
+        c.Dirty = false;
+        c.SeenStaticVersion = c.Transform.Version;
+        if (c.StaticBody is null)
+        {
+            var sb = _world.CreateRigidBody();
+            sb.MotionType = MotionType.Static;
+            sb.Tag = c;
+            c.StaticBody = sb;
+        }
+        var body = c.StaticBody;
+        body.Position = c.Transform.Position.ToJ();
+        body.Orientation = c.Transform.Rotation.ToJ();
+        if (!rebuild && c.Shapes.Count > 0 && c.StaticScale == c.Transform.LossyScale) return;
+        c.StaticScale = c.Transform.LossyScale;
+        DetachShapes(c);
+        AttachShapes(c, body, new ShapePose(Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale));
+    }
+
+    bool AttachShapes(Collider c, JBody body, ShapePose pose)
+    {
+        _shapeBuffer.Clear();
+        try { c.BuildShapes(pose, _shapeBuffer); }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.Name}: shape could not be built ({e.Message}).");
+            _shapeBuffer.Clear();
+        }
+        if (_shapeBuffer.Count == 0) return false;
+        foreach (var s in _shapeBuffer)
+        {
+            body.AddShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(s);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        c.Body = body;
+        return !c.IsTrigger;
+    }
+
+    void DetachShapes(Collider c)
+    {
+        if (c.Shapes.Count == 0) { c.Body = null; return; }
+        if (c.Body is { } body && !IsShutDown)
+        {
+            foreach (var s in c.Shapes)
+            {
+
+                body.RemoveShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            }
+        }
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        c.Shapes.Clear();
+        c.Body = null;
+    }
+
+    internal Collider? ColliderOf(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Core;
+using Jitter2;
+using JWorld = Jitter2.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The one Jitter2 world of the game. The fixed step syncs moved transforms into the bodies, applies the
+/// forces added since the last step, solves, writes poses back, and collects contacts; they are handed to
+/// the components after the solve, on the main thread.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    static PhysicsWorld? _current;
+
+    readonly JWorld _world = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly List<Joint> _joints = new();
+    readonly LayerMatrix _layers = new();
+    bool _ownersDirty;
+    int _substeps = 2;
+
+    public PhysicsWorld()
+    {
+        _current = this;
+        _world.BroadPhaseFilter = new PairFilter(this);
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+        _world.SubstepCount = _substeps;
+        // One discovery pass keeps 0.1-radius capsules out of thin walls at 100 m/s; more passes cost ~3x.
+        _world.CcdIterations = 1;
+        _world.PostSubStep += OnPostSubStep;
+        _world.PreSubStep += OnPreSubStep;
+    }
+
+    /// <summary>The installed world; one is installed on first use when a host has not done so.</summary>
+    public static PhysicsWorld Current => _current is { IsShutDown: false } w ? w : Runtime.AddSystem(new PhysicsWorld());
+
+    internal bool IsShutDown { get; private set; }
+    internal JWorld Jitter => _world;
+    internal LayerMatrix Layers => _layers;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Substeps per physics step; more keeps fast, small colliders from passing through.</summary>
+    public int SubstepCount { get => _substeps; set { _substeps = Math.Clamp(value, 1, 64); _world.SubstepCount = _substeps; } }
+
+    /// <summary>Solver and relaxation iterations per substep.</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => _world.SolverIterations;
+        set => _world.SolverIterations = (Math.Max(1, value.Solver), Math.Max(0, value.Relaxation));
+    }
+
+    /// <summary>Continuous-collision discovery passes per step, for bodies with continuous collision on.</summary>
+    public int CcdIterations { get => _world.CcdIterations; set => _world.CcdIterations = Math.Max(1, value); }
+
+    /// <summary>Steps on Jitter's worker threads; contact callbacks still run on the main thread.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Whether queries report triggers when they do not say.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int BodyCount => _bodies.Count;
+
+    public override void FixedStep(float deltaTime)
+    {
+        SyncTransforms();
+        _world.Gravity = Gravity.ToJ();
+        foreach (var joint in _joints) joint.BeforeStep(deltaTime);
+        foreach (var rb in _bodies)
+        {
+            ApplyPending(rb, deltaTime);
+            if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
+        }
+        BeginContactStep();
+        try
+        {
+            _world.Step(deltaTime, MultiThreaded);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Physics step failed: {e.Message}");
+        }
+        WritePoses(deltaTime);
+        CollectContacts();
+    }
+
+    public override void AfterFixedStep(float deltaTime) => DispatchContacts();
+
+    public override void Shutdown()
+    {
+        IsShutDown = true;
+        if (_current == this) _current = null;
+        _world.Dispose();
+    }
+
+    static void ApplyPending(Rigidbody rb, float dt)
+    {
+        if (rb.Body is not { } body) return;
+        if (rb.IsKinematic)
+        {
+            ApplyKinematicMove(rb, dt);
+            return;
+        }
+        if (rb.PendingLinear != Vector3.Zero)
+            body.Velocity = rb.Mask(body.Velocity.ToN() + rb.PendingLinear, linear: true).ToJ();
+        if (rb.PendingAngular != Vector3.Zero)
+            body.AngularVelocity = rb.Mask(body.AngularVelocity.ToN() + rb.PendingAngular, linear: false).ToJ();
+        rb.PendingLinear = rb.PendingAngular = Vector3.Zero;
+    }
+
+    static void ApplyKinematicMove(Rigidbody rb, float dt)
+    {
+        var body = rb.Body!;
+        rb.PendingLinear = rb.PendingAngular = Vector3.Zero;
+        if (rb.MoveTarget is null && rb.RotateTarget is null)
+        {
+            if (!rb.KinematicMoving) return;
+            body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            rb.KinematicMoving = false;
+            return;
+        }
+        rb.KinematicMoving = true;
+        if (rb.MoveTarget is { } target)
+            body.Velocity = ((target - body.Position.ToN()) / dt).ToJ();
+        else body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        if (rb.RotateTarget is { } rotation)
+        {
+            var delta = rotation * Quaternion.Inverse(body.Orientation.ToN());
+            if (delta.W < 0f) delta = Quaternion.Negate(delta);
+            float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+            float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+            var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.Zero;
+            body.AngularVelocity = (axis * angle / dt).ToJ();
+        }
+        else body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.SetActivationState(true);
+    }
+
+    void WritePoses(float dt)
+    {
+        // Parents first, so a child body's pose is written after its parent moved it.
+        _bodies.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body) continue;
+            if (rb.IsKinematic)
+            {
+                bool moved = rb.KinematicMoving;
+                rb.MoveTarget = null;
+                rb.RotateTarget = null;
+                if (!moved) continue;
+            }
+            else if (!body.IsActive) continue;
+            rb.Transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+}
