@@ -118,7 +118,8 @@ public static partial class Tracker
         var config = _config;
         if (config is null)
         {
-            AnalyticsLog.Error(TAG, "Can't track event: " + name + " because the Tracker is not initialised");
+            // Written at once: before initialisation the main-thread executor may not exist yet.
+            AnalyticsLog.ErrorNow(TAG, "Can't track event: " + name + " because the Tracker is not initialised");
             return;
         }
         var enabled = config.EnabledEvents;
