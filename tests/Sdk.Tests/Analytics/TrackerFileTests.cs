@@ -39,6 +39,20 @@ public class TrackerFileTests : TrackerFixture
     }
 
     [Fact]
+    public void A_file_is_complete_on_disk_when_its_path_goes_on_the_queue()
+    {
+        var seen = new List<int>();
+        Tracker.FileQueued = path => seen.Add(Lines(path).Length);
+        Initialise(gateway: "http://127.0.0.1:9/unused");
+        for (int i = 0; i < 13; i++) Track("e");
+        Now = Now.AddSeconds(301);
+        Track("e"); // rotation by age, with 3 lines still buffered
+        for (int i = 0; i < 3; i++) Track("e");
+        Tick(); // the send path closes the current file, 4 lines all buffered
+        Assert.Equal(new[] { 13, 4 }, seen);
+    }
+
+    [Fact]
     public void Lines_are_flushed_every_ten_events_and_on_pause()
     {
         Initialise();

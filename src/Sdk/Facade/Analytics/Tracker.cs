@@ -187,8 +187,15 @@ public static partial class Tracker
         _currentFileWriter = null;
         _unflushedEventCount = 0;
         _currentFilePath = null;
-        if (queueIt && path is not null) _eventFilesToSend?.Enqueue(path);
+        if (queueIt && path is not null)
+        {
+            _eventFilesToSend?.Enqueue(path);
+            FileQueued?.Invoke(path);
+        }
     }
+
+    /// <summary>Called right after a path goes on the send queue; tests look at the file at that moment.</summary>
+    internal static Action<string>? FileQueued;
 
     static void AbandonCurrentFile()
     {
@@ -240,6 +247,7 @@ public static partial class Tracker
         _suspendSending = 0;
         _currentSendingCount = 0;
         _noGatewayLogged = 0;
+        FileQueued = null;
         InFlight.Clear();
     }
 }
