@@ -44,7 +44,8 @@ public sealed class LoopbackGateway : IDisposable
             try { client = _socket.AcceptTcpClient(); }
             catch (SocketException) { return; }
             catch (ObjectDisposedException) { return; }
-            ThreadPool.QueueUserWorkItem(_ => Handle(client));
+            // Own threads: blocking handlers on the pool would starve the client's continuations.
+            new Thread(() => Handle(client)) { IsBackground = true }.Start();
         }
     }
 
