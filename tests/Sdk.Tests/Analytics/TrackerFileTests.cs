@@ -22,7 +22,7 @@ public class TrackerFileTests : TrackerFixture
         Assert.Equal(50, Lines(queued).Length);
         Assert.EndsWith("}\n", text);
         Assert.Equal(2, EventFiles().Length);
-        Assert.Matches(@"events_\d+_1\.json$", queued);
+        Assert.Matches(@"/TarvoAnalyticsSDK/events_\d{13}_\d+\.json$", queued);
     }
 
     [Theory]
