@@ -1,0 +1,38 @@
+namespace Sdk.Facade.Analytics;
+
+/// <summary>The tracker's repeating send timer; tests drive the ticks by hand.</summary>
+public interface ISendTimer : IDisposable
+{
+    void Start();
+    void Stop();
+}
+
+/// <summary>Makes the send timer: the period and the tick to run on the timer's own thread.</summary>
+public delegate ISendTimer SendTimerFactory(TimeSpan period, Action tick);
+
+/// <summary>A thread-pool timer; a tick never overlaps the previous one.</summary>
+public sealed class ThreadingSendTimer : ISendTimer
+{
+    readonly TimeSpan _period;
+    readonly Action _tick;
+    readonly Timer _timer;
+    int _running;
+
+    public ThreadingSendTimer(TimeSpan period, Action tick)
+    {
+        _period = period;
+        _tick = tick;
+        _timer = new Timer(_ => OnTick(), null, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    public void Start() => _timer.Change(_period, _period);
+    public void Stop() => _timer.Change(Timeout.Infinite, Timeout.Infinite);
+    public void Dispose() => _timer.Dispose();
+
+    void OnTick()
+    {
+        if (Interlocked.Exchange(ref _running, 1) == 1) return;
+        try { _tick(); }
+        finally { Volatile.Write(ref _running, 0); }
+    }
+}
