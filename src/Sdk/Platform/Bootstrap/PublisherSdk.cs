@@ -1,6 +1,7 @@
 using Sdk.Ads;
 using Sdk.Core;
 using Sdk.Facade;
+using Sdk.Facade.Analytics;
 using Sdk.Identity;
 using Sdk.Platform.Android;
 using Sdk.Platform.Orvex;
@@ -21,16 +22,25 @@ public static class PublisherSdk
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
+        var analytics = overrides?.Analytics ?? StartAnalytics();
         var options = (overrides ?? new TarvoPelloraStartOptions()) with
         {
             ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder,
             RemoteConfigPath = overrides?.RemoteConfigPath ?? Path.Combine(dataFolder, "remote-config.json"),
+            Analytics = analytics,
             AdNetwork = overrides?.AdNetwork ?? new OrvexAdNetworkAdapter
             {
                 ConsentProvider = () => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? false,
             },
         };
         return TarvoPelloraBootstrap.Start(options);
+    }
+
+    static ISdkAnalytics StartAnalytics()
+    {
+        var analytics = TarvoAnalyticsModule.Create(TarvoAnalyticsOptions.FromSettings() with { UserIdProvider = IdentityPackage.TryGetTarvoId });
+        Engine.Input.AppNotices.PauseChanged += analytics.OnApplicationPause;
+        return analytics;
     }
 
     static void StartIdentity()
