@@ -98,6 +98,16 @@ public sealed class StartupTests : ShellTest
         Assert.Equal(loaded, SceneManager.GetSceneByName("MysteryPrize") is not null);
     }
 
+    [Theory]
+    [InlineData(0f, true)]    // the SDK reported before the main scene was built
+    [InlineData(null, false)] // it never did: the code default stays
+    public void The_configuration_selection_sees_the_remote_switches(float? sdkDelay, bool ramp)
+    {
+        WriteRemote("""{"type":"ScriptableConfig","value":{"EndLevel":true,"cohortName":"ramp"}}""");
+        StartGame(sdkDelay);
+        Assert.Equal(ramp, Config.FeaturesConfig.EndLevelRamp);
+    }
+
     [Fact]
     public void A_scene_that_brings_its_own_event_system_loses_it_with_a_log_line()
     {
