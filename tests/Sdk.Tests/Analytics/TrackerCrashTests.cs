@@ -45,8 +45,8 @@ public class TrackerCrashTests : TrackerFixture
         Assert.True(ids.Count == ids.Distinct().Count(), $"an event was sent twice (seed {seed})");
         foreach (var (tag, count) in printed)
         {
-            // At most the last nine events of a run can still sit in the writer's buffer when it dies.
-            for (long i = 0; i < count - 9; i++)
+            // Every event the run reported as tracked was on disk before it died.
+            for (long i = 0; i < count; i++)
                 Assert.True(ids.Contains(tag + "-" + i), $"{tag}-{i} was lost (printed {count}, seed {seed})");
         }
     }

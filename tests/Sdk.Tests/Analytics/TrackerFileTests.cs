@@ -53,16 +53,13 @@ public class TrackerFileTests : TrackerFixture
     }
 
     [Fact]
-    public void Lines_are_flushed_every_ten_events_and_on_pause()
+    public void Every_event_is_on_disk_when_its_track_call_returns()
     {
         Initialise();
-        for (int i = 0; i < 9; i++) Track("e");
+        Track("e");
         var file = Assert.Single(EventFiles());
-        Assert.Equal(0, new FileInfo(file).Length);
-        Track("e");
-        Assert.Equal(10, Lines(file).Length);
-        Track("e");
-        Tracker.FlushPendingEvents();
+        Assert.Single(Lines(file));
+        for (int i = 0; i < 10; i++) Track("e");
         Assert.Equal(11, Lines(file).Length);
         var bytes = File.ReadAllBytes(file);
         Assert.Equal((byte)'{', bytes[0]); // no byte-order mark

@@ -13,9 +13,7 @@ public static partial class Tracker
 {
     public const string TAG = "Tracker";
     public const int MAX_SUSPEND_SENDING_COUNT = 16;
-    public const int FLUSH_BATCH_SIZE = 10;
     public const int EVENT_FILE_STREAM_BUFFER_CHARS = 65536;
-    const int LongLineChars = 65535;
 
     static readonly UTF8Encoding Utf8WithoutBom = new(encoderShouldEmitUTF8Identifier: false);
     static readonly object CurrentFileLock = new();
@@ -24,7 +22,6 @@ public static partial class Tracker
     static StreamWriter? _currentFileWriter;
     static long _currentFileTimeStamp;
     static int _currentFileEventCount;
-    static int _unflushedEventCount;
 
     static string _bundleId = "";
     static IConfig? _config;
@@ -83,17 +80,13 @@ public static partial class Tracker
 
     public static void TrackEventOptimized(PersistableAnalyticsEvent persistable) => Save(persistable.Name, persistable.ToJson);
 
-    /// <summary>Flushes the current file when it holds unflushed events (the app is pausing).</summary>
+    /// <summary>Flushes the current file (the app is pausing); every track call already flushes its line.</summary>
     public static void FlushPendingEvents()
     {
         lock (CurrentFileLock)
         {
-            if (_currentFileWriter is null || _unflushedEventCount == 0) return;
-            try
-            {
-                _currentFileWriter.Flush();
-                _unflushedEventCount = 0;
-            }
+            if (_currentFileWriter is null) return;
+            try { _currentFileWriter.Flush(); }
             catch (Exception e) when (AnalyticsLog.IsDiskFault(e)) { AnalyticsLog.Exception(TAG, "Could not flush the event file", e); }
         }
     }
@@ -154,12 +147,8 @@ public static partial class Tracker
             {
                 _currentFileWriter.Write(line);
                 _currentFileWriter.Write('\n');
-                if (line.Length + 1 > LongLineChars) _currentFileWriter.Flush();
-                if (++_unflushedEventCount >= FLUSH_BATCH_SIZE)
-                {
-                    _currentFileWriter.Flush();
-                    _unflushedEventCount = 0;
-                }
+                // Every line reaches the file before the call returns, so a killed process loses no tracked event.
+                _currentFileWriter.Flush();
                 _currentFileEventCount++;
             }
             catch (Exception e)
@@ -185,7 +174,6 @@ public static partial class Tracker
             catch (Exception e) when (AnalyticsLog.IsDiskFault(e)) { AnalyticsLog.Exception(TAG, "Could not close the event file", e); }
         }
         _currentFileWriter = null;
-        _unflushedEventCount = 0;
         _currentFilePath = null;
         if (queueIt && path is not null)
         {
