@@ -10,7 +10,6 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
-    public bool Autoplay { get; init; }
     /// <summary>Start at this scene of the build list instead of index 0.</summary>
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;
@@ -23,7 +22,6 @@ public sealed record HostOptions
           --frames N          stop after N frames
           --screenshot FILE   save the window as a PNG after the last frame
           --data-dir DIR      keep saves in DIR instead of the user's data folder
-          --autoplay          the game draws the player's strokes itself
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
           --help              show this text
@@ -40,7 +38,6 @@ public sealed record HostOptions
             switch (arg)
             {
                 case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return (null, "--frames needs a whole number of at least 1");
