@@ -134,6 +134,8 @@ public sealed class Map : Component
         RenderSettings.FogColor = look.UseBlockColorFog ? look.BlockColorFog : look.FogColorLowDefault;
         RenderSettings.FogStart = look.FogStart;
         RenderSettings.FogEnd = look.FogEnd;
+        RenderSettings.SkyTop = look.FogColorHighDefault;
+        RenderSettings.SkyBottom = look.FogColorLowDefault;
     }
 
     public void ActivateMap() => GameObject.SetActive(true);
