@@ -80,7 +80,10 @@ public abstract class FlowTest : ShellTest
         Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == expected, 3000), $"never reached {expected}; at {Ui.ActiveMenuState}");
     }
 
-    protected void StepUntilLoaded() => Assert.True(Host.StepUntil(() => !Levels.IsLoading, 600), "the map load never ended");
+    /// <summary>Steps until the map of the stored level is the active one and no load is running.</summary>
+    protected void StepUntilLoaded() => Assert.True(Host.StepUntil(() =>
+        !Levels.IsLoading && Levels.ActiveMap is { } map && ReferenceEquals(map.MapConfig, Levels.MapConfigFromLevel(Game.Level - 1)), 600),
+        "the level's map never became active");
 
     /// <summary>Restarts on the level and waits until the level is set and the main menu is back.</summary>
     protected void RestartLevel()
