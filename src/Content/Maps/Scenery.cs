@@ -21,12 +21,12 @@ internal static class Scenery
         };
         for (float x = -40f; x < 180f; x += 12f + (float)rng.NextDouble() * 10f)
         {
-            float z = 30f + (float)rng.NextDouble() * 40f;
+            float z = (style.Desert ? 55f : 30f) + (float)rng.NextDouble() * 40f;
             float size = 14f + (float)rng.NextDouble() * 18f;
             if (style.Desert)
             {
                 var rock = (bonus ? style.BonusSkyTop.Shade(1.3f) : style.DirtDark).Shade(0.85f + (float)rng.NextDouble() * 0.3f);
-                float h = size * 0.9f;
+                float h = size * 0.45f;
                 parts.Add((cube, TrackBuilder.Box(new(x, TrackBuilder.Bottom + h / 2f, z), new(size, h, size * 0.7f)), rock));
                 parts.Add((cube, TrackBuilder.Box(new(x, TrackBuilder.Bottom + h + 0.6f, z), new(size * 1.15f, 1.2f, size * 0.8f)), rock.Shade(1.15f)));
             }

@@ -122,7 +122,7 @@ internal static class GameUi
 
     static Text Title(Transform screen, string text, float y, Color? color = null)
     {
-        var title = Text.Create("Title", screen, new Vector2(0.5f, y), new Vector2(1000f, 180f), Vector2.Zero, text, 110f, color ?? Color.White);
+        var title = Text.Create("Title", screen, new Vector2(0.5f, y), new Vector2(1000f, 180f), Vector2.Zero, text, 84f, color ?? Color.White);
         title.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.7f));
         return title;
     }
