@@ -12,6 +12,7 @@ if (options is null)
 }
 
 bool headless = options.Headless || !DisplayAvailable();
+Content.Scenes.MainScene.Autoplay = options.Autoplay;
 
 void Boot()
 {

@@ -1,4 +1,5 @@
 using Content.Demos;
+using Content.Maps;
 using Engine.Core;
 
 namespace Content.Scenes;
@@ -6,18 +7,20 @@ namespace Content.Scenes;
 /// <summary>The scenes of the game by build index; index 0 loads first.</summary>
 public static class BuildList
 {
-    public static IReadOnlyList<SceneDefinition> All { get; } = new[]
-    {
+    public static IReadOnlyList<SceneDefinition> All { get; } =
+    [
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
         new SceneDefinition(MainScene.Name, MainScene.Build),
         new SceneDefinition("WorldHub", OptionalScenes.Build),
         new SceneDefinition("MysteryPrize", OptionalScenes.Build),
         new SceneDefinition("GarageShop", OptionalScenes.Build),
         new SceneDefinition("Showcase", ShowcaseScene.Build),
+        // The map scenes, named by their map configurations.
+        .. MapScenes.Definitions,
         // Engine demos, reached with --scene NAME.
         new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),
         new SceneDefinition("PresentationDemo", PresentationDemo.Build),
         new SceneDefinition("ServicesDemo", ServicesDemo.Build),
         new SceneDefinition("AdsDemo", AdsDemo.Build),
-    };
+    ];
 }

@@ -1,5 +1,6 @@
 using Content.Configuration;
 using Engine.Core;
+using Engine.Rendering;
 using Game.Economy;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
@@ -32,15 +33,21 @@ public static class MainScene
         new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("TimeManager").AddComponent<TimeManager>();
-        new GameObject("GameController").AddComponent<GameController>();
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<DirectionalLight>();
+        new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
         new GameObject("LevelController").AddComponent<LevelController>();
+        new GameObject("VibrationController").AddComponent<VibrationController>();
         new GameObject("StoreService").AddComponent<StoreService>();
         new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
         // The scene was made with its own event system; the first scene's guard removes it.
         new GameObject("EventSystem").AddComponent<SceneEventSystem>();
 
-        ShowcaseScene.Build(scene);
+        RaceStage.Build();
     }
+
+    /// <summary>Set from the command line: the game presses its own buttons.</summary>
+    public static bool Autoplay { get; set; }
 }
 
 /// <summary>The optional scenes that remote switches enable; their content comes with the hub, prize and garage.</summary>

@@ -7,6 +7,8 @@ namespace Game.Economy;
 public sealed class StoreService : Component
 {
     public int LoadAndEquipCount { get; private set; }
+    /// <summary>Coins credited by race ends, in order.</summary>
+    public List<int> RaceCoinCredits { get; } = new();
 
     protected override void Awake() => Service<StoreService>.Register(this);
 
@@ -14,5 +16,12 @@ public sealed class StoreService : Component
     {
         LoadAndEquipCount++;
         Log.Debug("StoreService: item states loaded and stored items equipped");
+    }
+
+    /// <summary>Flies a race's coins from a world position to the counter and credits them.</summary>
+    public void DooberAndEarnWorld(int coins, System.Numerics.Vector3 worldPosition, bool spreadOut)
+    {
+        RaceCoinCredits.Add(coins);
+        Log.Info($"StoreService: {coins} race coins credited");
     }
 }

@@ -117,11 +117,14 @@ public sealed class StartupTests : ShellTest
     }
 
     [Fact]
-    public void Start_up_without_a_map_logs_the_error_and_still_finishes()
+    public void Start_up_loads_the_saved_levels_map_behind_the_loading_screen_and_hides_it_after()
     {
         var loader = StartGame(sdkDelay: 0f);
-        Assert.True(Logged("No map holds the saved level"));
+        var levels = Service<LevelController>.Get()!;
+        Assert.True(Logged("Successfully loaded map 'Meadow..'", LogLevel.Info));
+        Assert.NotNull(levels.ActiveLevel);
         Assert.False(loader.IsLoading);
+        Assert.False(levels.IsLoading);
         Assert.False(LoadingScreenViewModel.Instance!.GetComponentInChildren<LoadingBarViewModel>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Content.Scenes;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Levels;
+using Game.Shell;
+
+namespace Content.Maps;
+
+/// <summary>
+/// The map scenes, one per <see cref="MapConfig"/> (the scene name is the config's scene name). Each root holds
+/// a <see cref="Map"/> whose direct children are its levels in play order; the scene's own camera and light
+/// are for looking at the map alone and are removed when the game loads it.
+/// </summary>
+public static class MapScenes
+{
+    public const string MeadowScene = "Map_Meadow";
+    public const string CanyonScene = "Map_Canyon";
+
+    /// <summary>Where each map keeps its bonus level and its fail pits.</summary>
+    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false);
+
+    static readonly LevelPlan[] MeadowLevels =
+    {
+        new(3), new(4), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
+    };
+
+    static readonly LevelPlan[] CanyonLevels =
+    {
+        new(4), new(5, Pit: true), new(5), new(2, Bonus: true, SingleRider: true), new(6), new(6, Pit: true),
+    };
+
+    public static IEnumerable<SceneDefinition> Definitions => new[]
+    {
+        new SceneDefinition(MeadowScene, s => Build(s, MapStyle.Meadow, MeadowLevels)),
+        new SceneDefinition(CanyonScene, s => Build(s, MapStyle.Canyon, CanyonLevels)),
+    };
+
+    static void Build(Scene scene, MapStyle style, LevelPlan[] plans)
+    {
+        var cam = new GameObject("Map Camera");
+        cam.Transform.Position = new Vector3(20f, 6f, -26f);
+        cam.Transform.LookAt(new Vector3(20f, 0f, 0f));
+        cam.AddComponent<Camera>();
+        new GameObject("Map Light").AddComponent<DirectionalLight>();
+
+        var root = new GameObject(style.MapName);
+        var map = root.AddComponent<Map>(m =>
+        {
+            m._music = style.Music;
+            m._ambientSound = style.Ambience;
+            m._countdownBuildUp = style.CountdownBuildUp;
+            m._visualsConfig = Visuals(style, bonus: false);
+        });
+        for (int i = 0; i < plans.Length; i++) BuildLevel(root.Transform, style, plans[i], i);
+        map.m_BaseEnvironment = Scenery.Backdrop(root.Transform, style, bonus: false);
+        map.m_BonusEnvironment = Scenery.Backdrop(root.Transform, style, bonus: true);
+        map.m_BonusEnvironment.SetActive(false);
+    }
+
+    static void BuildLevel(Transform mapRoot, MapStyle style, LevelPlan plan, int index)
+    {
+        int seed = style.Seed * 100 + index;
+        var (points, pitX) = TrackBuilder.Profile(seed, plan.Features, plan.Pit);
+        var levelObj = new GameObject($"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", mapRoot);
+        var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; });
+        levelObj.AddComponent<Level>(l =>
+        {
+            l._isBonus = plan.Bonus;
+            l._singleRider = plan.SingleRider;
+        });
+
+        const float startX = 2f;
+        float finishX = points[^1].X - 14f;
+        var mesh = TrackBuilder.LevelMesh(points, profile, style, plan.Bonus, startX, finishX, seed);
+        new GameObject("Track", levelObj.Transform)
+            .AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White, "Track"); });
+
+        var start = new GameObject("PlayerStart", levelObj.Transform);
+        start.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 0f);
+        start.AddComponent<PlayerStart>();
+        var opponentStart = new GameObject("AIStart", levelObj.Transform);
+        opponentStart.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 1.5f);
+        if (!plan.SingleRider) opponentStart.AddComponent<AIStart>();
+
+        var finish = new GameObject("FinishLine", levelObj.Transform);
+        finish.Transform.LocalPosition = new Vector3(finishX, profile.HeightAt(finishX), 0f);
+        finish.AddComponent<FinishLine>();
+
+        if (pitX is { } pit)
+        {
+            var fail = new GameObject("FailPit", levelObj.Transform) { Tag = "LevelFail" };
+            fail.Transform.LocalPosition = new Vector3(pit, TrackBuilder.PitDepth, 0f);
+        }
+        if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
+    }
+
+    static VisualsConfig Visuals(MapStyle style, bool bonus) => new()
+    {
+        ID = "style-" + style.MapName.ToLowerInvariant(),
+        AmbiantColor = style.Ambient,
+        Fog = true,
+        FogColorHighDefault = bonus ? style.BonusSkyTop : style.SkyTop,
+        FogColorLowDefault = bonus ? style.BonusSkyBottom : style.SkyBottom,
+        FogStart = 45f,
+        FogEnd = 140f,
+    };
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Content.Scenes.Race;
+using Engine.Core;
+using Engine.UI;
+using Game.Economy;
+using Game.Race;
+using Game.Shell;
+
+namespace Content.Scenes;
+
+/// <summary>The main scene's screens: main menu, race HUD, restart, level complete, a message popup and the coin counter.</summary>
+internal static class GameUi
+{
+    static readonly Color Ink = new(0.1f, 0.15f, 0.35f);
+    static readonly Color Panel = new(1f, 1f, 1f, 0.88f);
+    static readonly Color Go = new(0.3f, 0.78f, 0.35f);
+    static readonly Color Warm = new(1f, 0.72f, 0.2f);
+    static readonly Color Danger = new(0.92f, 0.35f, 0.3f);
+
+    public static void Build(PlaceholderRider rider)
+    {
+        var canvas = Canvas.Create("UI", sortingOrder: 10);
+        var root = canvas.Transform;
+
+        var drawing = Image.Create("DrawingArea", root, new Vector2(0.5f, 0.16f), new Vector2(980f, 520f), Vector2.Zero, new Color(1f, 1f, 1f, 0.18f));
+        drawing.RaycastTarget = false;
+        var drawingArea = drawing.GameObject.AddComponent<DrawingArea>();
+
+        var coins = Image.Create("Coins", root, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
+        Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(280f, 90f), Vector2.Zero, "0", 60f, Warm);
+        var coinDisplay = coins.GameObject.AddComponent<CoinDisplay>();
+
+        var main = Screen(root, "MainMenu");
+        var levelText = Title(main, "Level 1", 0.78f);
+        Text.Create("Hint", main, new Vector2(0.5f), new Vector2(1000f, 100f), new Vector2(0f, 250f), "Race to the flag!", 64f, Ink);
+        var mainMenu = main.GameObject.AddComponent<MainMenu>(m => m._levelText = levelText);
+        ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.36f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
+
+        var race = Screen(root, "GameMenu");
+        var bar = Image.Create("Progress", race, new Vector2(0.5f, 0.9f), new Vector2(820f, 48f), Vector2.Zero, new Color(0.08f, 0.1f, 0.2f, 0.7f));
+        var fill = Image.Create("Fill", bar.Transform, new Vector2(0.5f), new Vector2(800f, 32f), Vector2.Zero, Go);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var raceLabel = Text.Create("Level", race, new Vector2(0.5f, 0.94f), new Vector2(800f, 80f), Vector2.Zero, "Level 1", 56f, Color.White);
+        raceLabel.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.6f));
+        race.GameObject.AddComponent<RaceProgress>(p => { p.Rider = rider; p.Fill = fill; p.Label = raceLabel; });
+        var countdown = Text.Create("Countdown", race, new Vector2(0.5f, 0.62f), new Vector2(900f, 400f), Vector2.Zero, "3", 320f, Color.White);
+        countdown.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        var gameMenu = race.GameObject.AddComponent<GameMenu>(g => g._countdownText = countdown);
+
+        var restart = Screen(root, "RestartMenu");
+        Backing(restart);
+        Title(restart, "Crashed!", 0.66f, Danger);
+        var restartMenu = restart.GameObject.AddComponent<RestartMenu>();
+        ButtonWith(restart, "Retry", "RETRY", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(restartMenu.OnRestartPressed);
+        var skip = ButtonWith(restart, "Skip", "SKIP LEVEL", new Vector2(0.5f, 0.4f), Warm);
+        skip.OnClick.AddListener(restartMenu.OnSkipLevelPressed);
+        restartMenu._skipButton = skip;
+
+        var complete = Screen(root, "LevelCompleteMenu");
+        Backing(complete);
+        var completeTitle = Title(complete, "Level complete!", 0.66f, Go);
+        var completeMenu = complete.GameObject.AddComponent<LevelCompleteMenu>(m => m._title = completeTitle);
+        ButtonWith(complete, "Next", "NEXT", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(completeMenu.OnNextPressed);
+        ButtonWith(complete, "Retry", "RETRY", new Vector2(0.5f, 0.4f), Warm).OnClick.AddListener(completeMenu.OnRetryPressed);
+
+        var store = Screen(root, "StoreMenu");
+        var storeMenu = store.GameObject.AddComponent<StoreMenu>();
+
+        var popup = BuildPopup(root);
+
+        foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<UIManager>(u =>
+        {
+            u._mainMenu = mainMenu;
+            u._gameMenu = gameMenu;
+            u._restartMenu = restartMenu;
+            u._levelCompleteMenu = completeMenu;
+            u._storeMenu = storeMenu;
+            u._genericPopup = popup;
+            u._drawingArea = drawingArea;
+            u._coinsDisplay = coinDisplay;
+            u.Canvas = canvas;
+        });
+    }
+
+    static GenericPopup BuildPopup(Transform root)
+    {
+        var obj = RectTransform.Create("GenericPopup", root);
+        obj.Stretch();
+        var scrim = Image.Create("Scrim", obj.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f));
+        scrim.Rect.Stretch();
+        var holder = Image.Create("Dialog", obj.Transform, new Vector2(0.5f), new Vector2(860f, 640f), Vector2.Zero, Panel);
+        holder.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        var header = Text.Create("Header", holder.Transform, new Vector2(0.5f, 0.85f), new Vector2(800f, 110f), Vector2.Zero, "None", 72f, Ink);
+        var body = Text.Create("Body", holder.Transform, new Vector2(0.5f, 0.55f), new Vector2(780f, 240f), Vector2.Zero, "None", 48f, Ink);
+        var ok = ButtonWith(holder.Transform, "OK", "OK", new Vector2(0.3f, 0.15f), Go, new Vector2(300f, 120f));
+        var cancel = ButtonWith(holder.Transform, "Cancel", "CANCEL", new Vector2(0.7f, 0.15f), Danger, new Vector2(300f, 120f));
+        var close = ButtonWith(holder.Transform, "Close", "X", new Vector2(0.93f, 0.92f), Danger, new Vector2(90f, 90f));
+        return obj.GameObject.AddComponent<GenericPopup>(p =>
+        {
+            p._holder = holder.GameObject;
+            p._scrim = scrim.GameObject;
+            p._textHeader = header;
+            p._textBody = body;
+            p._buttonOK = ok;
+            p._buttonCancel = cancel;
+            p._closeButton = close;
+        });
+    }
+
+    static Transform Screen(Transform root, string name)
+    {
+        var rect = RectTransform.Create(name, root);
+        rect.Stretch();
+        return rect.Transform;
+    }
+
+    static void Backing(Transform screen) =>
+        Image.Create("Panel", screen, new Vector2(0.5f, 0.55f), new Vector2(900f, 700f), Vector2.Zero, Panel)
+            .GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+
+    static Text Title(Transform screen, string text, float y, Color? color = null)
+    {
+        var title = Text.Create("Title", screen, new Vector2(0.5f, y), new Vector2(1000f, 180f), Vector2.Zero, text, 84f, color ?? Color.White);
+        title.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.7f));
+        return title;
+    }
+
+    static Button ButtonWith(Transform parent, string name, string label, Vector2 anchor, Color color, Vector2? size = null)
+    {
+        var image = Image.Create(name, parent, anchor, size ?? new Vector2(560f, 150f), Vector2.Zero, color);
+        image.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        Text.Create("Label", image.Transform, new Vector2(0.5f), size ?? new Vector2(560f, 150f), Vector2.Zero, label, 72f, Color.White);
+        return image.GameObject.AddComponent<Button>();
+    }
+}

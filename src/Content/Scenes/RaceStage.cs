@@ -1,0 +1,68 @@
+using System.Numerics;
+using Content.Maps;
+using Content.Scenes.Race;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Race;
+
+namespace Content.Scenes;
+
+/// <summary>The main scene's race stage: the sounds, the player's placeholder rider, the race camera and the screens.</summary>
+internal static class RaceStage
+{
+    public static void Build()
+    {
+        AddSounds(AudioManager.Instance);
+
+        var rider = BuildRider();
+        new GameObject("PlayerController").AddComponent<PlayerController>(p => p._character = rider.GetComponent<Character>());
+
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(9f, 7f, -24f);
+        cam.Transform.LookAt(new Vector3(9f, 1f, 0f));
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; });
+        cam.AddComponent<FollowCamera>(f => f.Target = rider.Transform);
+
+        GameUi.Build(rider);
+        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+    }
+
+    static void AddSounds(AudioManager audio)
+    {
+        if (!audio.HasGroup("CountdownBeep")) audio.AddGroup(new SoundGroup("CountdownBeep", SoundSynth.Pop(1.4f)) { Bus = BuiltInSounds.GameplayBus });
+        if (!audio.HasGroup("StartWhistle")) audio.AddGroup(new SoundGroup("StartWhistle", SoundSynth.Coin(1.5f)) { Bus = BuiltInSounds.GameplayBus });
+        foreach (var music in new[] { MapStyle.Meadow.Music, MapStyle.Canyon.Music })
+            if (!audio.HasGroup(music))
+                audio.AddGroup(new SoundGroup(music, SoundSynth.MusicLoop()) { Bus = BuiltInSounds.MusicBus, Loop = true, Volume = 0.4f });
+    }
+
+    static PlaceholderRider BuildRider()
+    {
+        var obj = new GameObject("PlayerRider");
+        obj.AddComponent<Character>(c => { c.IsPlayer = true; c.CharacterName = "Player"; });
+        var cube = Primitives.Cube();
+        var body = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
+        {
+            (cube, TrackBuilder.Box(new(0f, 1.1f, 0f), new(1.8f, 0.45f, 0.5f)), new Color(0.95f, 0.3f, 0.25f)),
+            (cube, TrackBuilder.Box(new(-0.1f, 1.75f, 0f), new(0.45f, 0.9f, 0.45f)), new Color(0.25f, 0.45f, 0.9f)),
+            (Primitives.Sphere(12, 8), TrackBuilder.Box(new(-0.05f, 2.45f, 0f), new(0.55f, 0.55f, 0.55f)), new Color(1f, 0.85f, 0.65f)),
+        }, "RiderBody");
+        new GameObject("Body", obj.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = new Material(Color.White, "Rider"); });
+
+        var wheelMesh = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
+        {
+            (cube, TrackBuilder.Box(Vector3.Zero, new(1.1f, 1.1f, 0.3f)), new Color(0.15f, 0.15f, 0.18f)),
+            (cube, TrackBuilder.Box(Vector3.Zero, new(1.1f, 1.1f, 0.3f), 45f), new Color(0.2f, 0.2f, 0.24f)),
+        }, "Wheel");
+        var wheels = new Transform[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var wheel = new GameObject(i == 0 ? "FrontWheel" : "BackWheel", obj.Transform);
+            wheel.Transform.LocalPosition = new Vector3(i == 0 ? 0.75f : -0.75f, 0.55f, -0.1f);
+            wheel.AddComponent<MeshRenderer>(r => { r.Mesh = wheelMesh; r.Material = new Material(Color.White, "Wheel"); });
+            wheels[i] = wheel.Transform;
+        }
+        return obj.AddComponent<PlaceholderRider>(p => { p._wheelFront = wheels[0]; p._wheelBack = wheels[1]; });
+    }
+}

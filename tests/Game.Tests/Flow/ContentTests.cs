@@ -1,0 +1,51 @@
+using Content.Maps;
+using Content.Scenes;
+using Engine.Core;
+using Game.Shell;
+
+namespace Game.Tests.Flow;
+
+/// <summary>Every configured map scene exists, loads cleanly and holds the levels its configuration counts.</summary>
+public sealed class ContentTests : FlowTest
+{
+    [Fact]
+    public void Every_map_scene_level_and_reference_resolves()
+    {
+        StartGame();
+        var maps = Config.LevelsConfig.Maps;
+        Assert.True(maps.Count >= 2);
+        Assert.Equal(maps.Count, maps.Select(m => m.SceneName).Distinct().Count());
+
+        int first = 1;
+        foreach (var config in maps)
+        {
+            Assert.True(SceneManager.BuildIndexOf(config.SceneName) >= 0, $"{config.SceneName} is not in the build list");
+            Assert.True(config.LevelCount >= 5, $"{config.Name} has only {config.LevelCount} levels");
+            for (int local = 0; local < config.LevelCount; local++)
+            {
+                int errors = Logs.Count(LogLevel.Error);
+                Game.SetLevelAndRestart(first + local);
+                StepUntilLoaded();
+                Host.Step(2);
+                Assert.Equal(errors, Logs.Count(LogLevel.Error));
+
+                var map = Levels.ActiveMap!;
+                Assert.Same(config, map.MapConfig);
+                Assert.Equal(config.LevelCount, map.LevelsInMap);
+                var level = Levels.ActiveLevel!;
+                Assert.Equal(local, Levels.MapLevelIndex);
+                Assert.NotNull(level.FinishLine);
+                Assert.NotNull(level.PlayerStart);
+                Assert.NotNull(level.GetComponent<TrackProfile>());
+                Assert.True(level.FinishLine!.Transform.LocalPosition.X > level.PlayerStart!.Transform.LocalPosition.X);
+                Assert.NotNull(map.VisualsConfig);
+                Assert.True(map.Music.Length == 0 || Engine.Audio.AudioManager.Instance.HasGroup(map.Music), $"no sound group {map.Music}");
+                if (local == 0) Assert.True(map.m_BaseEnvironment!.ActiveSelf && !map.m_BonusEnvironment!.ActiveSelf);
+            }
+            Assert.Contains(Levels.ActiveMap!.Levels, l => l.IsBonus);
+            first += config.LevelCount;
+        }
+        // The map scenes' own cameras and lights never stay in play.
+        Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>());
+    }
+}

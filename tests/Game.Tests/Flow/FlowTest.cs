@@ -1,0 +1,101 @@
+using Content.Scenes;
+using Engine.Core;
+using Game.Economy;
+using Game.Race;
+using Game.Shell;
+using Game.Shell.RemoteConfigs;
+using Game.Tests.Shell;
+using Sdk.Facade;
+using Sdk.Platform;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The real game started headless on a fresh save, with the publisher SDK ready at once, and a record of
+/// the game-wide signals and map loads in the order they were raised.
+/// </summary>
+public abstract class FlowTest : ShellTest
+{
+    protected readonly List<string> Signals = new();
+    readonly List<string> _deepLinks = new();
+    Action<string>? _previousDeepLink;
+
+    protected FlowTest()
+    {
+        ABTestLoader.ResetToDefaults();
+        AnalyticsStorageHelper.ResetForTests();
+    }
+
+    protected GameController Game => Service<GameController>.Get()!;
+    protected LevelController Levels => Service<LevelController>.Get()!;
+    protected UIManager Ui => Service<UIManager>.Get()!;
+    protected Character Rider => Service<PlayerController>.Get()!.Character!;
+    protected AnalyticsService Analytics => Service<AnalyticsService>.Get()!;
+    protected StoreService Store => Service<StoreService>.Get()!;
+    protected IReadOnlyList<string> DeepLinks => _deepLinks;
+
+    /// <summary>Starts the game with the saved level set to <paramref name="level"/>.</summary>
+    protected void StartGame(int level = 1)
+    {
+        Directory.CreateDirectory(DataDir);
+        string remote = Path.Combine(DataDir, "remote-config.json");
+        File.WriteAllText(remote, """{"abTests":[],"items":[]}""");
+        TarvoPelloraBootstrap.Start(new TarvoPelloraStartOptions
+        {
+            InitDelaySeconds = 0f,
+            ResourcesFolder = TarvoPelloraStartOptions.DefaultDataFolder,
+            RemoteConfigPath = remote,
+        });
+        SceneManager.SetBuildList(BuildList.All);
+        // The saved level is read by the game flow once the main scene is up.
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == MainScene.Name) Service<DataStore>.Get()!.SetInt("level", level);
+        };
+        SceneManager.LoadScene(0);
+        var loader = Service<LoadingController>.Get()!;
+        Assert.True(Host.StepUntil(() => !loader.IsLoading, 1000), "start-up did not finish");
+        Host.Step(2);
+
+        _previousDeepLink = GameController.OpenDeepLink;
+        GameController.OpenDeepLink = _deepLinks.Add;
+        GameController.OnResetGame += () => Signals.Add("Reset");
+        GameController.OnCountDownBegin += () => Signals.Add("CountDownBegin");
+        GameController.OnGameBegin += () => Signals.Add("GameBegin");
+        GameController.OnGameEnded += () => Signals.Add("GameEnded");
+        LevelController.OnLoadStart += _ => Signals.Add("LoadStart");
+        LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
+    }
+
+    /// <summary>Begins a race and steps through the countdown to the go signal.</summary>
+    protected void RaceToGo()
+    {
+        Game.BeginGame();
+        Assert.True(Host.StepUntil(() => Game.GameInProgress, 400), "the go signal never came");
+    }
+
+    /// <summary>Steps until the rider has finished or failed and the screen after it is up.</summary>
+    protected void RideToEnd(UIManager.MenuState expected)
+    {
+        Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == expected, 3000), $"never reached {expected}; at {Ui.ActiveMenuState}");
+    }
+
+    /// <summary>Steps until the map of the stored level is the active one and no load is running.</summary>
+    protected void StepUntilLoaded() => Assert.True(Host.StepUntil(() =>
+        !Levels.IsLoading && Levels.ActiveMap is { } map && ReferenceEquals(map.MapConfig, Levels.MapConfigFromLevel(Game.Level - 1)), 600),
+        "the level's map never became active");
+
+    /// <summary>Restarts on the level and waits until the level is set and the main menu is back.</summary>
+    protected void RestartLevel()
+    {
+        Game.RestartGame(false);
+        StepUntilLoaded();
+        Host.Step(2);
+    }
+
+    protected override void CleanUp()
+    {
+        if (_previousDeepLink is not null) GameController.OpenDeepLink = _previousDeepLink;
+        ABTestLoader.ResetToDefaults();
+    }
+}
