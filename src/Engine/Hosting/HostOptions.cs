@@ -10,6 +10,8 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>The game plays itself: demos, smoke runs and benchmarks.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Start at this scene of the build list instead of index 0.</summary>
     public string? Scene { get; init; }
     public int Width { get; init; } = 540;
@@ -22,6 +24,7 @@ public sealed record HostOptions
           --frames N          stop after N frames
           --screenshot FILE   save the window as a PNG after the last frame
           --data-dir DIR      keep saves in DIR instead of the user's data folder
+          --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
           --help              show this text
@@ -53,6 +56,7 @@ public sealed record HostOptions
                     if (string.IsNullOrWhiteSpace(dir)) return (null, "--data-dir needs a folder");
                     o = o with { DataDir = dir };
                     break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--scene":
                     var scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");
