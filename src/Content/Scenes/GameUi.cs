@@ -60,7 +60,8 @@ internal static class GameUi
         var complete = Screen(root, "LevelCompleteMenu");
         Backing(complete);
         var completeTitle = Title(complete, "Level complete!", 0.66f, Go);
-        var completeMenu = complete.GameObject.AddComponent<LevelCompleteMenu>(m => m._title = completeTitle);
+        var zoneProgress = ZoneProgress(complete);
+        var completeMenu = complete.GameObject.AddComponent<LevelCompleteMenu>(m => { m._title = completeTitle; m._zoneProgress = zoneProgress; });
         ButtonWith(complete, "Next", "NEXT", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(completeMenu.OnNextPressed);
         ButtonWith(complete, "Retry", "RETRY", new Vector2(0.5f, 0.4f), Warm).OnClick.AddListener(completeMenu.OnRetryPressed);
 
@@ -82,6 +83,24 @@ internal static class GameUi
             u._coinsDisplay = coinDisplay;
             u.Canvas = canvas;
         });
+    }
+
+    /// <summary>The zone numbers either side of a row of level boxes.</summary>
+    static ZoneProgressViewModel ZoneProgress(Transform parent)
+    {
+        const int MaxLevelsPerMap = 8;
+        var row = RectTransform.Create("ZoneProgress", parent).Place(new Vector2(0.5f, 0.58f), new Vector2(980f, 110f), Vector2.Zero);
+        var current = Text.Create("CurrentZone", row.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f), "1", 60f, Color.White);
+        var next = Text.Create("NextZone", row.Transform, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-55f, 0f), "2", 60f, Color.White);
+        var boxes = new List<ZoneViewModel>();
+        for (int i = 0; i < MaxLevelsPerMap; i++)
+        {
+            var box = Image.Create($"Zone {i + 1}", row.Transform, new Vector2(0.5f), new Vector2(72f, 72f), new Vector2((i - (MaxLevelsPerMap - 1) / 2f) * 90f, 0f), Ink.WithAlpha(0.6f));
+            var done = Image.Create("Complete", box.Transform, new Vector2(0.5f), new Vector2(56f, 56f), Vector2.Zero, Go);
+            var now = Image.Create("Current", box.Transform, new Vector2(0.5f), new Vector2(30f, 30f), Vector2.Zero, Color.White);
+            boxes.Add(box.GameObject.AddComponent<ZoneViewModel>(z => { z._completeImage = done.GameObject; z._currentImage = now.GameObject; }));
+        }
+        return row.GameObject.AddComponent<ZoneProgressViewModel>(z => { z._zoneViewModels = boxes; z._currentZone = current; z._nextZone = next; });
     }
 
     static GenericPopup BuildPopup(Transform root)

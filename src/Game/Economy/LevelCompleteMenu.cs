@@ -7,6 +7,7 @@ namespace Game.Economy;
 public sealed class LevelCompleteMenu : BaseMenu
 {
     public Text? _title;
+    public ZoneProgressViewModel? _zoneProgress;
     GameController? _gameController;
 
     protected override void Awake() => _gameController = Service<GameController>.Get();
@@ -15,6 +16,7 @@ public sealed class LevelCompleteMenu : BaseMenu
     {
         base.Show();
         if (_title is not null && _gameController is not null) _title.Value = $"Level {_gameController.Level} complete!";
+        _zoneProgress?.Init();
     }
 
     public void OnNextPressed() => _gameController?.ContinueNextLevel(false);
