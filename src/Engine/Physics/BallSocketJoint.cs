@@ -115,7 +115,7 @@ public sealed class BallSocketJoint : Joint
         }
     }
 
-    /// <summary>Jitter's twist of body 1 against body 2, against this component's measure.</summary>
+    /// <summary>Jitter measures the twist the other way round from this component.</summary>
     const float TwistSign = -1f;
 
     private protected override void Remove()
