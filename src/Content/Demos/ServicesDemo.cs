@@ -4,13 +4,15 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.Demos;
 
 /// <summary>
 /// A small scene that shows the engine's services layer at work (start it with --scene ServicesDemo):
-/// a jointed rider waves through the animator, holds a handlebar through IK and falls limp on Space,
+/// a jointed rider waves through the animator, holds a handlebar through IK and falls limp on Space
+/// (rigid bodies and ball-socket joints, onto the ground box),
 /// with music, an engine hum at the rider and a muffling mixer snapshot when it falls.
 /// </summary>
 public static class ServicesDemo
@@ -30,6 +32,8 @@ public static class ServicesDemo
         ground.Transform.Position = new Vector3(0f, -0.25f, 0f);
         ground.Transform.LocalScale = new Vector3(12f, 0.5f, 8f);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.36f, 0.7f, 0.35f)); });
+        // The limp rider lands on it: the ragdoll's bodies are real rigid bodies.
+        ground.AddComponent<BoxCollider>();
 
         // The rider faces the viewer (local +Z turned to world -Z), so its left hand is on screen right.
         var rig = RiderRig.Build("Rider", null, new Color(0.95f, 0.45f, 0.2f), new Color(0.98f, 0.8f, 0.65f));

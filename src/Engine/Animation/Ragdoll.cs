@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Engine.Animation;
 
@@ -8,8 +9,10 @@ public sealed class RagdollBone : Component
 {
     public float Radius { get; set; } = 0.08f;
     public float Mass { get; set; } = 1f;
-    /// <summary>Most the joint to the parent bends away from straight, in degrees.</summary>
+    /// <summary>Most the joint to the parent bends away from straight (the rest pose), in degrees.</summary>
     public float MaxBendDegrees { get; set; } = 150f;
+    /// <summary>Most the bone turns about its own length either way from the rest pose, in degrees.</summary>
+    public float MaxTwistDegrees { get; set; } = 60f;
 }
 
 /// <summary>
@@ -33,8 +36,11 @@ public interface IRagdollBody
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    /// <summary>Builds the body for a ragdoll; the physics layer replaces it with rigid bodies and joints.</summary>
-    public static Func<Ragdoll, IRagdollBody> BodyFactory { get; set; } = r => new PointMassRagdoll(r.Bones);
+    /// <summary>Builds the body for a ragdoll: rigid bodies and joints when a physics world is installed, point masses otherwise.</summary>
+    public static Func<Ragdoll, IRagdollBody> BodyFactory { get; set; } = DefaultBody;
+
+    public static IRagdollBody DefaultBody(Ragdoll ragdoll) =>
+        Runtime.GetSystem<PhysicsWorld>() is { IsShutDown: false } ? new PhysicsRagdoll(ragdoll.Bones) : new PointMassRagdoll(ragdoll.Bones);
 
     IRagdollBody? _body;
     readonly List<Transform> _bones = new();
@@ -64,5 +70,11 @@ public sealed class Ragdoll : Component
     protected override void FixedUpdate()
     {
         if (_body is { IsSimulated: true }) _body.FixedStep(Time.FixedDeltaTime);
+    }
+
+    // Bodies left on bones that outlive this component would fall on with nothing to switch them back.
+    protected override void OnDestroy()
+    {
+        if (_body is { IsSimulated: true }) _body.SetSimulated(false, Vector3.Zero);
     }
 }

@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
         _joints.Remove(joint);
     }
 
+    internal int JointCount => _joints.Count;
+
     internal void AddSpring(SpringJoint spring) { if (!_springs.Contains(spring)) _springs.Add(spring); }
     internal void RemoveSpring(SpringJoint spring) => _springs.Remove(spring);
 

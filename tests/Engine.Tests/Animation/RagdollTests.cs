@@ -4,15 +4,24 @@ using Engine.Core;
 
 namespace Engine.Tests.Animation;
 
+/// <summary>The point-mass stand-in, used where no physics world is installed.</summary>
 public class RagdollTests : EngineTest
 {
     readonly RiderRig _rig;
     readonly Ragdoll _ragdoll;
+    readonly Func<Ragdoll, IRagdollBody> _savedFactory = Ragdoll.BodyFactory;
 
     public RagdollTests()
     {
+        Ragdoll.BodyFactory = r => new PointMassRagdoll(r.Bones);
         _rig = RiderRig.Build("rider", null, Color.White, Color.White);
         _ragdoll = _rig.Root.AddComponent<Ragdoll>(r => r.Root = _rig[RiderRig.Pelvis]);
+    }
+
+    public override void Dispose()
+    {
+        Ragdoll.BodyFactory = _savedFactory;
+        base.Dispose();
     }
 
     Dictionary<Transform, float> ParentDistances() =>
@@ -57,20 +66,15 @@ public class RagdollTests : EngineTest
     [Fact]
     public void The_body_factory_is_replaceable()
     {
-        var saved = Ragdoll.BodyFactory;
         var fake = new FakeBody();
         Ragdoll.BodyFactory = _ => fake;
-        try
-        {
-            var other = RiderRig.Build("other", null, Color.White, Color.White);
-            var ragdoll = other.Root.AddComponent<Ragdoll>();
-            ragdoll.EnableRagdoll(true, Vector3.UnitX);
-            ragdoll.ShootRagdoll(Vector3.UnitY);
-            Host.Step(5);
-            Assert.Equal(new[] { "on (1, 0, 0)", "velocity (0, 1, 0)" }, fake.Calls.Take(2));
-            Assert.True(fake.Steps > 0);
-        }
-        finally { Ragdoll.BodyFactory = saved; }
+        var other = RiderRig.Build("other", null, Color.White, Color.White);
+        var ragdoll = other.Root.AddComponent<Ragdoll>();
+        ragdoll.EnableRagdoll(true, Vector3.UnitX);
+        ragdoll.ShootRagdoll(Vector3.UnitY);
+        Host.Step(5);
+        Assert.Equal(new[] { "on (1, 0, 0)", "velocity (0, 1, 0)" }, fake.Calls.Take(2));
+        Assert.True(fake.Steps > 0);
     }
 
     sealed class FakeBody : IRagdollBody
