@@ -88,10 +88,10 @@ internal static class GameUi
     /// <summary>The zone numbers either side of a row of level boxes.</summary>
     static ZoneProgressViewModel ZoneProgress(Transform parent)
     {
-        const int MaxLevelsPerMap = 8;
+        const int MaxLevelsPerMap = 6;
         var row = RectTransform.Create("ZoneProgress", parent).Place(new Vector2(0.5f, 0.58f), new Vector2(980f, 110f), Vector2.Zero);
-        var current = Text.Create("CurrentZone", row.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f), "1", 60f, Color.White);
-        var next = Text.Create("NextZone", row.Transform, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-55f, 0f), "2", 60f, Color.White);
+        var current = Text.Create("CurrentZone", row.Transform, new Vector2(0.5f), new Vector2(110f, 110f), new Vector2(-355f, 0f), "1", 60f, Ink);
+        var next = Text.Create("NextZone", row.Transform, new Vector2(0.5f), new Vector2(110f, 110f), new Vector2(355f, 0f), "2", 60f, Ink);
         var boxes = new List<ZoneViewModel>();
         for (int i = 0; i < MaxLevelsPerMap; i++)
         {
