@@ -61,6 +61,7 @@ public sealed class StartupTests : ShellTest
         Assert.NotNull(SceneManager.GetSceneByName(MainScene.Name));
         Assert.True(Logged("LOADING MAIN SCENE...", LogLevel.Info));
         Assert.True(Logged("Analytics: load end", LogLevel.Info));
+        Assert.True(Logged("Device rating = ", LogLevel.Info));
         Assert.True(Service<AnalyticsService>.Get()!.IsStarted);
         Assert.False(reset); // raised once, during start-up, before this subscription
         Assert.True(Service<GameController>.Get()!.IsInitialised);

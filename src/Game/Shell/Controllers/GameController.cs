@@ -123,6 +123,9 @@ public sealed partial class GameController : Component
 
         _uiManager = Service<UIManager>.Get();
         _uiManager?.ShowMenu(Config.FeaturesConfig.Overworld ? UIManager.MenuState.Overworld : UIManager.MenuState.MainMenu);
+        // Every camera draws with a depth buffer here, so the quality level only picks the level of detail.
+        Engine.Rendering.DevicePerformance.SelectQuality();
+        Log.Info("Device rating = " + Engine.Rendering.DevicePerformance.Describe());
         IsInitialised = true;
         Log.Info("GameController initialised");
     }
