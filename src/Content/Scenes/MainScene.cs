@@ -1,6 +1,7 @@
 using Content.Configuration;
 using Engine.Core;
 using Game.Economy;
+using Game.Race;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
 using Sdk.Facade;
@@ -34,7 +35,9 @@ public static class MainScene
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("GameController").AddComponent<GameController>();
         new GameObject("LevelController").AddComponent<LevelController>();
-        new GameObject("StoreService").AddComponent<StoreService>();
+        new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = StoreFiles.Load());
+        var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
+        new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
         new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
         // The scene was made with its own event system; the first scene's guard removes it.
         new GameObject("EventSystem").AddComponent<SceneEventSystem>();
