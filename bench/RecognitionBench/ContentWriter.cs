@@ -64,7 +64,7 @@ public static class ContentWriter
                 var drawing = new DrawingConfig();
                 bool done = false;
                 drawing.Init(synth.Stroke(outline), id, () => done = true);
-                host.StepUntil(() => done, 1000);
+                host.StepUntil(() => { if (done) return true; Thread.Sleep(1); return false; }, 5000);
                 if (!drawing.Name.StartsWith(outline.Id + "-", StringComparison.Ordinal)) { rejected++; continue; }
                 drawings.Add(drawing);
                 kept++;

@@ -9,7 +9,7 @@ using static Game.Tests.Race.ShapeFixtures;
 namespace Game.Tests.Race;
 
 /// <summary>The recognition service on the running engine: worker thread, main-thread delivery, bad strokes and faults.</summary>
-public sealed class GestureSystemTests : ShellTest
+public sealed class GestureSystemTests : WorkerTest
 {
     GestureSystem StartService(List<GesturePattern?> patterns)
     {
@@ -31,7 +31,7 @@ public sealed class GestureSystemTests : ShellTest
 
         system.GetGesture(stroke, r => { result = r; deliveredOn = Environment.CurrentManagedThreadId; });
         stroke.Clear(); // the caller's list may change at once; the request took its own copy
-        Assert.True(Host.StepUntil(() => result is not null, 600));
+        Assert.True(StepUntilWorkerDone(() => result is not null));
 
         Assert.Equal(mainThread, deliveredOn);
         Assert.Same(circle, result!.gesture);
@@ -64,7 +64,7 @@ public sealed class GestureSystemTests : ShellTest
         var system = StartService([Pattern("Circle", Circle(), closed: true), null]);
         RecognitionResult? result = null;
         system.GetGesture(Circle(), r => result = r);
-        Assert.True(Host.StepUntil(() => result is not null, 600));
+        Assert.True(StepUntilWorkerDone(() => result is not null));
         Assert.Null(result!.gesture);
         Assert.True(Logged("Shape recognition failed"));
     }
@@ -81,7 +81,7 @@ public sealed class GestureSystemTests : ShellTest
         bool done = false;
         drawing.Init(Wave(), 7, () => done = true);
         Assert.Equal(DrawingConfig.Length(Wave()), drawing.DrawingLength, 1e-4f); // at once, before the result
-        Assert.True(Host.StepUntil(() => done, 600));
+        Assert.True(StepUntilWorkerDone(() => done));
         Assert.Equal("wave-7", drawing.Name);
         Assert.Equal(7, drawing.ID);
         Assert.Equal((0.95f, 0.25f), (drawing.WaterPropulsion, drawing.IcePropulsion));
