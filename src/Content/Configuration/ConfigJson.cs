@@ -16,8 +16,20 @@ public static class ConfigJson
         // A misspelt field in a data file is an error, not a silently ignored value.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         WriteIndented = true,
-        Converters = { new Vector3Converter(), new ColorConverter(), new JsonStringEnumConverter() },
+        Converters = { new Vector2Converter(), new Vector3Converter(), new ColorConverter(), new JsonStringEnumConverter() },
     };
+
+    sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var v = ReadNumbers(ref reader, 2, "a 2D vector");
+            return new Vector2(v[0], v[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            WriteNumbers(writer, value.X, value.Y);
+    }
 
     sealed class Vector3Converter : JsonConverter<Vector3>
     {

@@ -22,5 +22,6 @@ public static class BuildList
         new SceneDefinition("PresentationDemo", PresentationDemo.Build),
         new SceneDefinition("ServicesDemo", ServicesDemo.Build),
         new SceneDefinition("AdsDemo", AdsDemo.Build),
+        new SceneDefinition("ShapeDemo", ShapeDemo.Build),
     ];
 }

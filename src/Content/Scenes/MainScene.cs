@@ -2,6 +2,7 @@ using Content.Configuration;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Economy;
+using Game.Race;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
 using Sdk.Facade;
@@ -38,7 +39,9 @@ public static class MainScene
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
         new GameObject("LevelController").AddComponent<LevelController>();
         new GameObject("VibrationController").AddComponent<VibrationController>();
-        new GameObject("StoreService").AddComponent<StoreService>();
+        new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = StoreFiles.Load());
+        var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
+        new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
         new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
         // The scene was made with its own event system; the first scene's guard removes it.
         new GameObject("EventSystem").AddComponent<SceneEventSystem>();

@@ -28,11 +28,13 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(new[] { "3", "2", "1", "go-text" }, words);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin" }, Signals);
 
+        int credits = 0;
+        Store.OnBalanceChanged += () => credits++;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin", "GameEnded" }, Signals);
         Assert.Equal(new[] { "LevelBegin", "Level_Complete", "GameFinished" }, Analytics.RaceEvents);
         Assert.True(Rider.WonRace);
-        Assert.Single(Store.RaceCoinCredits);
+        Assert.Equal(1, credits); // the race coins are credited once
         Assert.True(Game.GameInProgress); // a finished race stays "in progress" until restart or next level
     }
 
@@ -69,6 +71,8 @@ public sealed class RaceFlowTests : FlowTest
     {
         StartGame();
         RaceToGo();
+        int credits = 0;
+        Store.OnBalanceChanged += () => credits++;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
 
         if (secondEnd == "finish") Game.FinishedLevel(); else Game.FailedLevel();
@@ -77,7 +81,7 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Single(Signals, s => s == "GameEnded");
         Assert.Single(Analytics.RaceEvents, e => e == "Level_Complete");
         Assert.DoesNotContain("Level_Failed", Analytics.RaceEvents);
-        Assert.Single(Store.RaceCoinCredits);
+        Assert.Equal(1, credits);
         Assert.Equal(0, Game.TotalFails);
         Assert.Equal(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
     }

@@ -65,6 +65,8 @@ public sealed class StartupTests : ShellTest
         Assert.True(Service<AnalyticsService>.Get()!.IsStarted);
         Assert.False(reset); // raised once, during start-up, before this subscription
         Assert.True(Service<GameController>.Get()!.IsInitialised);
+        Assert.Equal("bike_default", Service<Game.Economy.StoreService>.Get()!.GetItemEquiped(Game.Economy.ItemCategory.Bikes)?.ID);
+        Assert.True(Service<Game.Race.GestureSystem>.Exists);
     }
 
     [Fact]

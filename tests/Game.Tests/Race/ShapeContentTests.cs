@@ -1,0 +1,40 @@
+using Game.Race;
+using static Game.Tests.Race.ShapeFixtures;
+
+namespace Game.Tests.Race;
+
+/// <summary>The shipped shape patterns and the recorded strokes of the predrawn library.</summary>
+public sealed class ShapeContentTests
+{
+    [Fact]
+    public void Every_shape_the_bike_reacts_to_has_a_pattern_and_at_least_three_recordings()
+    {
+        string[] required = ["Circle", "Square", "Triangle", "Star", "Heart", "wave", "bolt"];
+        var ids = Shipped.Value.Select(p => p.id).ToList();
+        Assert.All(required, id => Assert.Contains(id, ids));
+        Assert.True(ids.Count > required.Length);
+        Assert.All(ids, id => Assert.True(Recorded.Value.Count(d => d.Name.StartsWith(id + "-", StringComparison.Ordinal)) >= 3, id));
+        // Shapes must feel different: no two share the same land, water and ice values.
+        Assert.Equal(ids.Count, Shipped.Value.Select(p => (p.LandPropulsion, p.WaterPropulsion, p.IcePropulsion)).Distinct().Count());
+    }
+
+    public static TheoryData<string> RecordedNames() => RecognizerTests.RecordedNames();
+
+    [Theory]
+    [MemberData(nameof(RecordedNames))]
+    public void A_recorded_stroke_is_recognised_as_the_shape_it_was_drawn_as(string name)
+    {
+        var drawing = Recorded.Value.Single(d => d.Name == name);
+        Assert.All(drawing.Points.Zip(drawing.Points.Skip(1)), pair =>
+            Assert.True(System.Numerics.Vector2.Distance(pair.First, pair.Second) >= 0.039f, "points closer than a mouse step"));
+        Assert.Equal(System.Numerics.Vector2.Zero, drawing.Points[0]);
+
+        var result = new Recognizer { patterns = Shipped.Value }.Recognize(Stroke(drawing.Points), false);
+        string shape = name[..name.LastIndexOf('-')];
+        Assert.Equal(shape, result.gesture?.id);
+        Assert.Equal(result.gesture!.LandPropulsion, drawing.LandPropulsion);
+        Assert.Equal(result.gesture.WaterPropulsion, drawing.WaterPropulsion);
+        Assert.Equal(result.gesture.IcePropulsion, drawing.IcePropulsion);
+        Assert.Equal(DrawingConfig.Length(drawing.Points), drawing.DrawingLength, 0.001f);
+    }
+}
