@@ -13,7 +13,7 @@ namespace Content.Scenes.Race;
 /// </summary>
 public sealed class StrokeReplay : Component
 {
-    public const int PointsPerFrame = 2;
+    public const int PointsPerFrame = 1;
 
     public List<Vector2> Points = new();
     /// <summary>Where the stroke begins, as a share of the drawing area (0..1 on each axis).</summary>
