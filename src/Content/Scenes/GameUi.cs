@@ -67,6 +67,8 @@ internal static class GameUi
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
 
         var popup = BuildPopup(root);
+        var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
+        var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
         foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<UIManager>(u =>
@@ -80,6 +82,8 @@ internal static class GameUi
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
             u.Canvas = drawingCanvas;
+            u.TutorialWaterVisual = waterHint;
+            u.TutorialIceVisual = iceHint;
         });
     }
 
@@ -99,6 +103,16 @@ internal static class GameUi
             boxes.Add(box.GameObject.AddComponent<ZoneViewModel>(z => { z._completeImage = done.GameObject; z._currentImage = now.GameObject; }));
         }
         return row.GameObject.AddComponent<ZoneProgressViewModel>(z => { z._zoneViewModels = boxes; z._currentZone = current; z._nextZone = next; });
+    }
+
+    /// <summary>The banner a tutorial area shows while the player rides through it; off until then.</summary>
+    static RectTransform TutorialHint(Transform root, string name, string text, Color color)
+    {
+        var banner = Image.Create(name, root, new Vector2(0.5f, 0.72f), new Vector2(980f, 120f), Vector2.Zero, color.WithAlpha(0.85f));
+        banner.RaycastTarget = false;
+        Text.Create("Label", banner.Transform, new Vector2(0.5f), new Vector2(940f, 110f), Vector2.Zero, text, 52f, Color.White);
+        banner.GameObject.SetActive(false);
+        return banner.Rect;
     }
 
     static GenericPopup BuildPopup(Transform root)

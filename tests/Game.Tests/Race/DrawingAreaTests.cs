@@ -129,6 +129,26 @@ public sealed class DrawingAreaTests : FlowTest
     }
 
     [Fact]
+    public void A_pointer_held_still_adds_no_point_and_fades_the_pencil_sound()
+    {
+        StartGame();
+        var start = AreaPoint(0.5f, 0.5f);
+        Press(start);
+        var pencil = Engine.Audio.AudioManager.Instance.Playing.Single(p => p.Group.Name == "PencilDrawing" && p.IsPlaying);
+        float pressed = pencil.Volume;
+        Host.Step(3);
+        Assert.Single(Area.LinePoints);
+        Assert.Equal(pressed - 0.3f, pencil.Volume, 3);
+        Host.Step(10);
+        Assert.Equal(0f, pencil.Volume);
+        MoveTo(AreaPoint(0.6f, 0.5f));
+        Assert.Equal(2, Area.LinePoints.Count);
+        Assert.Equal(1f, pencil.Volume, 3);
+        Release();
+        Assert.False(pencil.IsPlaying);
+    }
+
+    [Fact]
     public void Reset_after_the_release_empties_the_list_the_player_holds()
     {
         StartGame();
@@ -153,5 +173,29 @@ public sealed class DrawingAreaTests : FlowTest
         Release();
         Assert.Equal(countdowns, Signals.Count(s => s == "CountDownBegin"));
         Assert.Same(Area.LinePoints, Service<PlayerController>.Get()!.CurrentPoints);
+    }
+}
+
+/// <summary>What a tutorial area shows as the player enters and leaves it.</summary>
+public sealed class TutorialVisibilityTests : FlowTest
+{
+    static DrawingConfig Hint { get; } = new() { Name = "Wave-1" };
+
+    [Theory]
+    [InlineData(true, true, true, true, true, false)]
+    [InlineData(true, false, true, true, false, true)]
+    [InlineData(true, true, false, false, true, false)]
+    [InlineData(false, true, true, false, false, false)]
+    [InlineData(false, false, true, false, false, false)]
+    public void An_area_sets_the_hint_and_the_water_or_ice_banner(bool visible, bool isWater, bool showHint, bool hintSet, bool water, bool ice)
+    {
+        StartGame();
+        var area = Spawn<TutorialAreaCollider>("Area", a => { a.IsWater = isWater; a.ShowDrawingHint = showHint; a.DrawingConf = Hint; });
+        // Entering first, so that leaving is seen to clear what entering set.
+        Ui.SetTutorialVisibility(area, true);
+        Ui.SetTutorialVisibility(area, visible);
+        Assert.Equal(hintSet ? Hint : null, Ui.TutorialDrawingArea);
+        Assert.Equal(water, Ui.TutorialWaterVisual!.GameObject.ActiveSelf);
+        Assert.Equal(ice, Ui.TutorialIceVisual!.GameObject.ActiveSelf);
     }
 }
