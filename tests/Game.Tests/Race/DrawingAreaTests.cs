@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Race;
 using Game.Shell;
+using Game.Shell.RemoteConfigs;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Race;
@@ -146,6 +147,37 @@ public sealed class DrawingAreaTests : FlowTest
         Assert.Equal(1f, pencil.Volume, 3);
         Release();
         Assert.False(pencil.IsPlaying);
+    }
+
+    [Fact]
+    public void With_the_try_skin_offer_at_game_start_the_first_release_offers_a_skin_instead_of_counting_down()
+    {
+        StartGame();
+        ABTestLoader.TrySkinConfig.TrySkinAtGameStart = true;
+        Press(AreaPoint(0.5f, 0.5f));
+        Release();
+        Assert.True(Logged("Try-skin offer shown", LogLevel.Info));
+        Assert.False(Game.CountdownBegun);
+    }
+
+    [Fact]
+    public void The_released_stroke_fades_and_widens_and_the_next_press_shows_it_solid_again()
+    {
+        StartGame();
+        var line = Area._lineRenderer!;
+        Press(AreaPoint(0.5f, 0.5f));
+        MoveTo(AreaPoint(0.6f, 0.6f));
+        Release();
+        Host.Step(70);
+        Assert.Equal(0f, line.Material!.Color.A, 3);
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(1.1f, line.WidthMultiplier, 2);
+
+        Press(AreaPoint(0.4f, 0.4f));
+        Assert.Equal(1f, line.Material.Color.A);
+        Assert.Equal(1f, line.WidthMultiplier);
+        Assert.Equal(1, line.PositionCount);
+        Release();
     }
 
     [Fact]
