@@ -38,7 +38,8 @@ public sealed class DrawingArea : Component, IPointerDownHandler, IPointerUpHand
 
     public DrawingTutorial? DrawingTutorial => _drawingTutorial;
     public ParticleSystem? DrawSpark => _drawSparkVFX;
-    public Vector2 LastPoint => _linePoints[^1];
+    /// <summary>The stroke's last point; (0, 0) once a reset has emptied it.</summary>
+    public Vector2 LastPoint => _linePoints.Count > 0 ? _linePoints[^1] : Vector2.Zero;
     public bool HasDrawing => _linePoints is { Count: > 0 };
     public bool IsDrawing => _drawing;
     /// <summary>The current stroke; after a release it is the same list the bike holds.</summary>
