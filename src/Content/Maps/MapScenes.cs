@@ -18,11 +18,11 @@ public static class MapScenes
     public const string CanyonScene = "Map_Canyon";
 
     /// <summary>Where each map keeps its bonus level and its fail pits.</summary>
-    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false);
+    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null);
 
     static readonly LevelPlan[] MeadowLevels =
     {
-        new(3), new(4), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
+        new(3, Tutorial: "Circle-"), new(4), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
     };
 
     static readonly LevelPlan[] CanyonLevels =
@@ -58,6 +58,10 @@ public static class MapScenes
         map.m_BonusEnvironment.SetActive(false);
     }
 
+    /// <summary>The first predrawn stroke whose name starts with <paramref name="prefix"/>, for the tutorial hand to trace.</summary>
+    static Game.Race.DrawingConfig? TutorialDrawing(string prefix) =>
+        Content.Configuration.ShapeFiles.LoadPredrawn().FirstOrDefault(d => d.Name.StartsWith(prefix, StringComparison.Ordinal));
+
     static void BuildLevel(Transform mapRoot, MapStyle style, LevelPlan plan, int index)
     {
         int seed = style.Seed * 100 + index;
@@ -68,6 +72,7 @@ public static class MapScenes
         {
             l._isBonus = plan.Bonus;
             l._singleRider = plan.SingleRider;
+            if (plan.Tutorial is { } shape) l._tutorialDrawing = TutorialDrawing(shape);
         });
 
         const float startX = 2f;

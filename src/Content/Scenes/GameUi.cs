@@ -22,9 +22,7 @@ internal static class GameUi
         var canvas = Canvas.Create("UI", sortingOrder: 10);
         var root = canvas.Transform;
 
-        var drawing = Image.Create("DrawingArea", root, new Vector2(0.5f, 0.16f), new Vector2(980f, 520f), Vector2.Zero, new Color(1f, 1f, 1f, 0.18f));
-        drawing.RaycastTarget = false;
-        var drawingArea = drawing.GameObject.AddComponent<DrawingArea>();
+        var (drawingCanvas, drawingArea) = DrawingAreaUi.Build();
 
         var coins = Image.Create("Coins", root, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
         Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(280f, 90f), Vector2.Zero, "0", 60f, Warm);
@@ -34,7 +32,7 @@ internal static class GameUi
         var levelText = Title(main, "Level 1", 0.78f);
         Text.Create("Hint", main, new Vector2(0.5f), new Vector2(1000f, 100f), new Vector2(0f, 250f), "Race to the flag!", 64f, Ink);
         var mainMenu = main.GameObject.AddComponent<MainMenu>(m => m._levelText = levelText);
-        ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.36f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
+        ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
 
         var race = Screen(root, "GameMenu");
         var bar = Image.Create("Progress", race, new Vector2(0.5f, 0.9f), new Vector2(820f, 48f), Vector2.Zero, new Color(0.08f, 0.1f, 0.2f, 0.7f));
@@ -69,6 +67,8 @@ internal static class GameUi
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
 
         var popup = BuildPopup(root);
+        var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
+        var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
         foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<UIManager>(u =>
@@ -81,7 +81,9 @@ internal static class GameUi
             u._genericPopup = popup;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
-            u.Canvas = canvas;
+            u.Canvas = drawingCanvas;
+            u.TutorialWaterVisual = waterHint;
+            u.TutorialIceVisual = iceHint;
         });
     }
 
@@ -101,6 +103,16 @@ internal static class GameUi
             boxes.Add(box.GameObject.AddComponent<ZoneViewModel>(z => { z._completeImage = done.GameObject; z._currentImage = now.GameObject; }));
         }
         return row.GameObject.AddComponent<ZoneProgressViewModel>(z => { z._zoneViewModels = boxes; z._currentZone = current; z._nextZone = next; });
+    }
+
+    /// <summary>The banner a tutorial area shows while the player rides through it; off until then.</summary>
+    static RectTransform TutorialHint(Transform root, string name, string text, Color color)
+    {
+        var banner = Image.Create(name, root, new Vector2(0.5f, 0.72f), new Vector2(980f, 120f), Vector2.Zero, color.WithAlpha(0.85f));
+        banner.RaycastTarget = false;
+        Text.Create("Label", banner.Transform, new Vector2(0.5f), new Vector2(940f, 110f), Vector2.Zero, text, 52f, Color.White);
+        banner.GameObject.SetActive(false);
+        return banner.Rect;
     }
 
     static GenericPopup BuildPopup(Transform root)

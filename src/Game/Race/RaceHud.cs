@@ -44,11 +44,3 @@ public sealed class CoinDisplay : Component
 {
     public void Show(bool show) => GameObject.SetActive(show);
 }
-
-/// <summary>The area the player draws wheels in; it clears its stroke on <see cref="Reset"/>.</summary>
-public sealed class DrawingArea : Component
-{
-    public int ResetCount { get; private set; }
-
-    public void Reset() => ResetCount++;
-}

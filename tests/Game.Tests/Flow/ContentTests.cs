@@ -45,7 +45,8 @@ public sealed class ContentTests : FlowTest
             Assert.Contains(Levels.ActiveMap!.Levels, l => l.IsBonus);
             first += config.LevelCount;
         }
-        // The map scenes' own cameras and lights never stay in play.
-        Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>());
+        // The map scenes' own cameras and lights never stay in play; the UI's camera is not a world camera.
+        Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer != Layers.UI);
+        Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer == Layers.UI);
     }
 }

@@ -55,12 +55,13 @@ public sealed class MenuTests : FlowTest
     public void Only_the_main_menu_clears_the_stroke()
     {
         StartGame();
-        int before = Ui.DrawingArea!.ResetCount;
+        var stroke = Ui.DrawingArea!.LinePoints;
+        stroke.Add(new Vector2(0.5f, 0.5f));
         foreach (var state in new[] { UIManager.MenuState.GameMenu, UIManager.MenuState.RestartMenu, UIManager.MenuState.LevelCompleteMenu, UIManager.MenuState.StoreMenu })
             Ui.ShowMenu(state);
-        Assert.Equal(before, Ui.DrawingArea.ResetCount);
+        Assert.NotEmpty(stroke);
         Ui.ShowMenu(UIManager.MenuState.MainMenu);
-        Assert.Equal(before + 1, Ui.DrawingArea.ResetCount);
+        Assert.Empty(stroke);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using Content.Configuration;
 using Engine.Core;
+using Game.Race;
 using Game.Shell;
 
 namespace Content.Scenes.Race;
@@ -24,10 +26,24 @@ public sealed class AutoplayDriver : Component
         _since = float.NegativeInfinity;
         switch (_state)
         {
-            case UIManager.MenuState.MainMenu: Log.Info("Autoplay: play"); game.BeginGame(); break;
+            case UIManager.MenuState.MainMenu: DrawWheel(game); break;
             case UIManager.MenuState.LevelCompleteMenu: Log.Info("Autoplay: next level"); game.ContinueNextLevel(false); break;
             case UIManager.MenuState.RestartMenu: Log.Info("Autoplay: retry"); game.RestartGame(false); break;
             default: _since = 0f; break;
         }
+    }
+
+    /// <summary>Draws a recorded circle in the drawing area: its release starts the race. Without one, presses play.</summary>
+    void DrawWheel(GameController game)
+    {
+        var circle = ShapeFiles.LoadPredrawn().FirstOrDefault(d => d.Name.StartsWith("Circle-", StringComparison.Ordinal));
+        if (circle is null || Service<UIManager>.Get()?.DrawingArea is null)
+        {
+            Log.Info("Autoplay: play");
+            game.BeginGame();
+            return;
+        }
+        Log.Info("Autoplay: draw a circle");
+        new GameObject("StrokeReplay").AddComponent<StrokeReplay>(r => r.Points = circle.Points);
     }
 }

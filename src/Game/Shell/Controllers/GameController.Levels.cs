@@ -44,6 +44,8 @@ public sealed partial class GameController
             _uiManager?.ShowMenu(UIManager.MenuState.MainMenu);
             _uiManager?.StoreMenu?.ResetTryItem();
         }
+        if (_levelController?.ActiveLevel?.TutorialDrawing is { } tutorial)
+            _uiManager?.DrawingArea?.DrawingTutorial?.ShowTutorial(tutorial);
         if (withAdvert) TarvoPellora.ShowInterstitial(null, false, null);
     }
 

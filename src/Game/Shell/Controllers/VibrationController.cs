@@ -8,5 +8,7 @@ public sealed class VibrationController : Component
 {
     protected override void Awake() => Service<VibrationController>.Register(this);
 
+    public void SmallVibration() => Haptic.Light();
+
     public void LargeVibration() => Haptic.Heavy();
 }

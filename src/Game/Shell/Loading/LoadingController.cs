@@ -159,6 +159,9 @@ public sealed class LoadingController : Component
         _isLoading = false;
         yield return null;
         GameController.RaiseResetGame();
+        // After the reset, which stops any tutorial: shown before it, the first level's tutorial would end unseen.
+        if (_levelController?.ActiveLevel?.TutorialDrawing is { } tutorial)
+            Service<UIManager>.Get()?.DrawingArea?.DrawingTutorial?.ShowTutorial(tutorial);
         _analyticsService?.Init();
         _analyticsService?.TrackLoadEnd(Time.TimeSinceStart - _loadStartTime, _TPLoadingTime);
         TarvoPellora.ShowBanner(null);

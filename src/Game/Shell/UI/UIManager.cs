@@ -35,7 +35,13 @@ public sealed class UIManager : Component
     public CoinDisplay? _coinsDisplay;
     public GameObject? _spinnerHolder;
     public GameObject? _trySkinUI;
+    /// <summary>The canvas whose plane distance turns screen points into world points (the drawing area's).</summary>
     public Canvas? Canvas;
+    public RectTransform? TutorialWaterVisual;
+    public RectTransform? TutorialIceVisual;
+
+    /// <summary>The shape hint of the tutorial area the player is in, or none.</summary>
+    public DrawingConfig? TutorialDrawingArea { get; set; }
 
     Canvas? _canvas;
     GameController? _gameController;
@@ -144,6 +150,14 @@ public sealed class UIManager : Component
     public void ShowSpinner() => _spinnerHolder?.SetActive(true);
 
     public void HideSpinner() => _spinnerHolder?.SetActive(false);
+
+    /// <summary>The player's vehicle entered (true) or left (false) a tutorial area.</summary>
+    public void SetTutorialVisibility(TutorialAreaCollider area, bool visible)
+    {
+        TutorialDrawingArea = visible && area.ShowDrawingHint ? area.DrawingConf : null;
+        TutorialWaterVisual?.GameObject.SetActive(visible && area.IsWater);
+        TutorialIceVisual?.GameObject.SetActive(visible && !area.IsWater);
+    }
 
     public void ShowTrySkinUI()
     {

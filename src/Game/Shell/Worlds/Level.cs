@@ -17,6 +17,8 @@ public sealed class Level : Component
     public bool _isPianoMap;
     public bool _chestOverride;
     public ChestType _chest;
+    /// <summary>A shape to trace before the first race, or none.</summary>
+    public Game.Race.DrawingConfig? _tutorialDrawing;
     public bool _freeBike;
     bool _active;
     int _totalCollectables;
@@ -32,6 +34,7 @@ public sealed class Level : Component
     public bool IsPianoMap => _isPianoMap;
     public bool ChestOverride => _chestOverride;
     public ChestType Chest => _chest;
+    public Game.Race.DrawingConfig? TutorialDrawing => _tutorialDrawing;
     public bool FreeBike => _freeBike;
     public bool Active => _active;
     public int TotalCollectables => _totalCollectables;
