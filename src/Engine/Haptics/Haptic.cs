@@ -20,7 +20,8 @@ public static class Haptic
     {
         if (Pulses.Count == MaxRecorded) Pulses.RemoveAt(0);
         Pulses.Add(kind);
-        Log.Info($"Haptic pulse: {kind}");
+        // A drag pulses every frame: the line is kept at debug level so the log stays readable.
+        Log.Debug($"Haptic pulse: {kind}");
         Pulsed?.Invoke(kind);
     }
 
