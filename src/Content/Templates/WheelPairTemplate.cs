@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+using Game.Race;
+
+namespace Content.Templates;
+
+/// <summary>
+/// One wheel pair of the bike: a hub rigidbody with its contact component and two drawn arms, the left one
+/// in front of the hub and the right one behind it.
+/// </summary>
+public static class WheelPairTemplate
+{
+    public const float ArmSpacing = 0.3f;
+
+    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character)
+    {
+        var hub = new GameObject(name, parent);
+        hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
+        var pair = hub.AddComponent<CharacterArms>();
+        var contact = hub.AddComponent<ArmCollider>();
+        var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
+        var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
+        pair.Bike = bike;
+        pair.Hub = contact;
+        pair.SetArms(left, right);
+        contact.Init(character, pair);
+        foreach (var arm in pair.Arms)
+        {
+            arm.Init(character);
+            arm.Wheel = bike?.Wheel;
+            arm.Reset();
+        }
+        _ = body;
+        return pair;
+    }
+
+    public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
+    {
+        var go = new GameObject(name, parent);
+        // The hub is turned a quarter about up, so the arm's local X is the bike's depth.
+        go.Transform.LocalPosition = new Vector3(sideOffset, 0f, 0f);
+        var spline = new GameObject("Spline", go.Transform).AddComponent<Spline>();
+        var generator = new GameObject("MeshGenerator", go.Transform).AddComponent<SplineMeshExtruder>(g => g.Spline = spline);
+        var colliders = new GameObject("Colliders", go.Transform);
+        var holder = new GameObject("MeshHolder", go.Transform);
+        var shown = new GameObject("Mesh", holder.Transform).AddComponent<MeshRenderer>();
+        return go.AddComponent<Arm>(a =>
+        {
+            a._left = left;
+            a._spline = spline;
+            a._meshGenerator = generator;
+            a._colliderContainer = colliders.Transform;
+            a._meshHolder = holder;
+            a._meshFilter = shown;
+        });
+    }
+}
