@@ -15,26 +15,21 @@ public static class WheelPairTemplate
 {
     public const float ArmSpacing = 0.3f;
 
-    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character)
+    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character, Vector3 localPosition = default)
     {
         var hub = new GameObject(name, parent);
+        hub.Transform.LocalPosition = localPosition;
         hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
         var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
         var pair = hub.AddComponent<CharacterArms>();
         var contact = hub.AddComponent<ArmCollider>();
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
         var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
-        pair.Bike = bike;
+        body.CanSleep = false;
         pair.Hub = contact;
         pair.SetArms(left, right);
-        contact.Init(character, pair);
-        foreach (var arm in pair.Arms)
-        {
-            arm.Init(character);
-            arm.Wheel = bike?.Wheel;
-            arm.Reset();
-        }
-        _ = body;
+        pair.Init(character, bike);
+        pair.Reset();
         return pair;
     }
 

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Engine.Core;
 using Game.Economy;
 using Game.Shell;
@@ -5,31 +7,148 @@ using Game.Shell;
 namespace Game.Race;
 
 /// <summary>
-/// The bike as its wheels see it: the recognised shape and the driving values the hubs grip and swim with,
-/// and the reactions a hub contact asks of it. The driving model itself grows on top of this.
+/// The race vehicle of every racer: two wheel pairs whose four drawn arms come from the latest stroke, and
+/// the driving values that the recognised shape and the wheel's length give it.
 /// </summary>
-public sealed class Bike : Component
+public sealed partial class Bike : Component
 {
-    public Character? Character { get; set; }
-    /// <summary>The recognition of the stroke the wheels were drawn from; none until a shape was drawn.</summary>
-    public RecognitionResult? Recognition { get; set; }
-    public StoreItemWheel? Wheel { get; set; }
+    public CharacterArms? _arms;
+    public CharacterArms? _armsBack;
+    public Arm? _masterArm;
+    public List<Arm> _dittoArms = new();
 
-    public float LandPropulsion { get; set; } = DrawingConfig.UnrecognisedLandPropulsion;
-    public float WaterPropulsion { get; set; } = DrawingConfig.UnrecognisedWaterPropulsion;
-    public float IcePropulsion { get; set; } = DrawingConfig.UnrecognisedIcePropulsion;
+    Character? _character;
+    RecognitionResult? _recognitionResult;
+    IReadOnlyList<Vector2> _currentPoints = new List<Vector2>();
+    StoreItemWheel? _equipedWheel;
+    StoreItemBike? _equipedBike;
+    bool _initiated;
+    bool _deactivated;
+
+    public Character? Character { get => _character; set => _character = value; }
+    public CharacterArms? Arms => _arms;
+    public CharacterArms? ArmsBack => _armsBack;
+    public Arm? MasterArm => _masterArm;
+    /// <summary>The recognition of the latest stroke whose result arrived; none until then.</summary>
+    public RecognitionResult? Recognition { get => _recognitionResult; set => _recognitionResult = value; }
+    public IReadOnlyList<Vector2> CurrentPoints => _currentPoints;
+    public StoreItemWheel? Wheel { get => _equipedWheel; set => _equipedWheel = value; }
+    public StoreItemBike? EquipedBike => _equipedBike;
     public bool isRocketBoosting { get; set; }
-
-    public bool Deactivated { get; private set; }
+    public bool Deactivated => _deactivated;
     public int LavaHits { get; private set; }
     public int SlicesRequested { get; private set; }
     public int StickySounds { get; private set; }
+
+    public void Init(Character? character)
+    {
+        _character = character;
+        if (_initiated) return;
+        _arms?.Init(character, this);
+        _armsBack?.Init(character, this);
+        _initiated = true;
+    }
+
+    /// <summary>Back to the start state at a position; the drawn stroke and its recognition stay.</summary>
+    public void Reset(Vector3 position)
+    {
+        Transform.Position = position;
+        _deactivated = false;
+        isRocketBoosting = false;
+        _arms?.Reset();
+        _armsBack?.Reset();
+    }
+
+    public void EquipItem(StoreItem item)
+    {
+        var category = Service<StoreService>.Get()?.GetCategoryForItem(item)
+            ?? (item is StoreItemWheel ? ItemCategory.Wheels : item is StoreItemBike ? ItemCategory.Bikes : ItemCategory.None);
+        switch (category)
+        {
+            case ItemCategory.Bikes:
+                _equipedBike = item as StoreItemBike;
+                break;
+            case ItemCategory.Wheels:
+                _equipedWheel = item as StoreItemWheel;
+                foreach (var arm in AllArms()) arm.Wheel = _equipedWheel;
+                SetArmPoints(_currentPoints, false);
+                break;
+            case ItemCategory.None:
+                Log.Error($"Trying to equip an item({item.Name}) on the bike which has no category!");
+                break;
+        }
+    }
+
+    IEnumerable<Arm> AllArms()
+    {
+        if (_arms is not null) foreach (var a in _arms.Arms) yield return a;
+        if (_armsBack is not null) foreach (var a in _armsBack.Arms) yield return a;
+    }
+
+    /// <summary>A new stroke: it becomes the four wheels unless the previous ones are still being built.</summary>
+    public void SetArmPoints(IReadOnlyList<Vector2> points, bool boost)
+    {
+        if (points.Count > 1) StartRoutine(BuildArms(points));
+        else
+        {
+            _arms?.ClearArms();
+            _armsBack?.ClearArms();
+        }
+        _currentPoints = points;
+    }
+
+    IEnumerator BuildArms(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count <= 1 || _masterArm is null || _masterArm.GeneratingArm) yield break;
+        var master = _masterArm;
+        yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points));
+    }
+
+    void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points)
+    {
+        foreach (var ditto in _dittoArms) ditto.CopyArm(master);
+        master.ActivateColliders();
+        foreach (var ditto in _dittoArms) ditto.ActivateColliders();
+        if (Service<GestureSystem>.Get() is { } gestures) gestures.GetGesture(points, r => OnRecognised(r, points));
+        else Log.Warning("Wheels drawn without shape recognition: the bike drives with its default values");
+    }
+
+    void OnRecognised(RecognitionResult result, IReadOnlyList<Vector2> points)
+    {
+        var playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
+        _recognitionResult = result;
+    }
+
+    /// <summary>How sharply the stroke turns: 0 for a smooth one, towards 1 for one that doubles back.</summary>
+    public static float PointsSpikeynessCalc(IReadOnlyList<Vector2> points, float tolerance)
+    {
+        var kept = new List<Vector2>();
+        for (int i = 0; i < points.Count; i += 2) kept.Add(points[i]);
+        var directions = new List<Vector2>();
+        for (int i = 1; i < kept.Count; i++)
+        {
+            var d = kept[i - 1] - kept[i];
+            float length = d.Length();
+            directions.Add(length < 0.00001f ? Vector2.Zero : d / length);
+        }
+        float sum = 0f;
+        int count = 0;
+        for (int i = 1; i < directions.Count; i++)
+        {
+            float b = 0.5f * Vector2.Dot(directions[i], directions[i - 1]) + 0.5f;
+            if (b > tolerance) continue;
+            sum += b;
+            count++;
+        }
+        return count == 0 ? 0f : 1f - sum / count;
+    }
 
     /// <summary>Stops the bike taking part in the race; outside a race nothing happens.</summary>
     public void Deactivate()
     {
         if (!(Service<GameController>.Get()?.GameInProgress ?? false)) return;
-        Deactivated = true;
+        _deactivated = true;
     }
 
     public void SliceArms(int amount, float timeBetween) => SlicesRequested += Math.Max(0, amount);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Shell;
 
 namespace Game.Race;
 
@@ -13,9 +14,48 @@ public sealed class CharacterArms : Component
     /// <summary>The pair's wheel came off at the end of a level.</summary>
     public bool WheelPopped { get; set; }
 
+    /// <summary>The first arm's length as a share of the longest wheel that counts, 0..1.</summary>
+    public float ArmLengthNormalizedReal
+    {
+        get
+        {
+            float max = (Config.PlayerConfig ?? new PlayerConfig()).MaxArmLengthReal;
+            float length = _arms.Count == 0 ? 0f : _arms[0].ArmLength;
+            return max <= 0f ? 0f : MathX.Clamp01(length / max);
+        }
+    }
+
     public void SetArms(params Arm[] arms)
     {
         _arms.Clear();
         _arms.AddRange(arms);
+    }
+
+    public void Init(Character? character, Bike? bike)
+    {
+        Bike = bike;
+        Hub?.Init(character, this);
+        foreach (var arm in _arms)
+        {
+            arm.Init(character);
+            arm.Wheel = bike?.Wheel;
+        }
+    }
+
+    public void Reset()
+    {
+        WheelPopped = false;
+        Hub?.Reset();
+        foreach (var arm in _arms)
+        {
+            arm.Wheel = Bike?.Wheel;
+            arm.Reset();
+        }
+    }
+
+    /// <summary>Every arm hidden with its colliders off and no length.</summary>
+    public void ClearArms()
+    {
+        foreach (var arm in _arms) arm.Clear();
     }
 }

@@ -60,7 +60,7 @@ public class HubContactTests : ArmTest
     public void Ice_sets_the_grip_to_the_ice_propulsion_until_another_contact_sets_a_new_one()
     {
         DropWheelOn("Ice");
-        Bike.IcePropulsion = 0.3f;
+        Bike.Recognition = new RecognitionResult { gesture = new GesturePattern { IcePropulsion = 0.3f } };
         Assert.True(Host.StepUntil(() => Hub.OnIce, 200));
         Host.Step(5);
         Assert.Equal(0.3f, Hub.Grip);
