@@ -14,10 +14,16 @@ namespace Content.Templates;
 public static class WheelPairTemplate
 {
     public const float ArmSpacing = 0.3f;
+    /// <summary>Drawn wheel capsules and their hubs.</summary>
+    public const int WheelLayer = 17;
+
+    /// <summary>Wheels pass through one another: the two pairs of a bike overlap, and racers drive through each other.</summary>
+    public static void ApplyCollisionMatrix() => Physics.SetCollision(WheelLayer, WheelLayer, false);
 
     public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character, Vector3 localPosition = default)
     {
-        var hub = new GameObject(name, parent);
+        ApplyCollisionMatrix();
+        var hub = new GameObject(name, parent) { Layer = WheelLayer };
         hub.Transform.LocalPosition = localPosition;
         hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
         var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
@@ -35,12 +41,12 @@ public static class WheelPairTemplate
 
     public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
     {
-        var go = new GameObject(name, parent);
+        var go = new GameObject(name, parent) { Layer = WheelLayer };
         // The hub is turned a quarter about up, so the arm's local X is the bike's depth.
         go.Transform.LocalPosition = new Vector3(sideOffset, 0f, 0f);
         var spline = new GameObject("Spline", go.Transform).AddComponent<Spline>();
         var generator = new GameObject("MeshGenerator", go.Transform).AddComponent<SplineMeshExtruder>(g => g.Spline = spline);
-        var colliders = new GameObject("Colliders", go.Transform);
+        var colliders = new GameObject("Colliders", go.Transform) { Layer = WheelLayer };
         var holder = new GameObject("MeshHolder", go.Transform);
         var shown = new GameObject("Mesh", holder.Transform).AddComponent<MeshRenderer>();
         return go.AddComponent<Arm>(a =>
