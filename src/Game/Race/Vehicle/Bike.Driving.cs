@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Race;
 
 /// <summary>The driving values: from the recognised pattern and the front wheel's length, or fixed defaults.</summary>
@@ -22,4 +24,30 @@ public sealed partial class Bike
     public float LengthForceFalloff => Pattern?.LengthForceFalloff ?? DefaultFalloff;
     public float LengthSpeedFalloff => Pattern?.LengthSpeedFalloff ?? DefaultFalloff;
     public float SpeedMultiplier => Pattern?.SpeedMultiplier ?? 1f;
+
+    IEnumerable<ArmCollider> Hubs
+    {
+        get
+        {
+            if (_arms?.Hub is { } front) yield return front;
+            if (_armsBack?.Hub is { } back) yield return back;
+        }
+    }
+
+    // The chassis adds its own ground and water contact once it exists.
+    public bool AnyOnGround => Hubs.Any(h => h.OnGround);
+    public bool AnyInWater => Hubs.Any(h => h.InWater);
+    public bool AnyOnIce => Hubs.Any(h => h.OnIce);
+    public bool AnyOnSticky => Hubs.Any(h => h.OnSticky);
+    /// <summary>A hub on plain ground: neither ice nor sticky.</summary>
+    public bool AnyOnLand => Hubs.Any(h => h.OnGround && !h.OnIce && !h.OnSticky);
+    /// <summary>The mean of the two hubs' last contact normals.</summary>
+    public Vector3 GroundUp
+    {
+        get
+        {
+            var hubs = Hubs.ToList();
+            return hubs.Count == 0 ? Vector3.UnitY : hubs.Aggregate(Vector3.Zero, (sum, h) => sum + h.LastUp) / hubs.Count;
+        }
+    }
 }

@@ -118,6 +118,8 @@ public sealed partial class Bike : Component
         var playerConfig = Config.PlayerConfig ?? new PlayerConfig();
         result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
         _recognitionResult = result;
+        if (_character is { IsPlayer: true })
+            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture?.id, _masterArm?.ArmLength ?? 0f, points.Count);
     }
 
     /// <summary>How sharply the stroke turns: 0 for a smooth one, towards 1 for one that doubles back.</summary>

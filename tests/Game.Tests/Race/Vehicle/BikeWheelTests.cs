@@ -144,6 +144,40 @@ public class BikeWheelTests : WorkerTest
         Assert.Equal(0f, Bike.PointsSpikeynessCalc(new List<Vector2>(), 0.5f));
     }
 
+    [Theory]
+    [InlineData("Untagged", true, false)]
+    [InlineData("Ice", false, true)]
+    [InlineData("Sticky", false, false)]
+    public void The_bike_reads_its_terrain_from_both_hubs(string tag, bool onLand, bool onIce)
+    {
+        var ground = new GameObject("ground") { Tag = tag };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(30f, 1f, 6f));
+        foreach (var pair in new[] { _bike.Arms!, _bike.ArmsBack! })
+            pair.GetComponent<Engine.Physics.Rigidbody>()!.Constraints = Engine.Physics.RigidbodyConstraints.FreezePositionZ | Engine.Physics.RigidbodyConstraints.FreezeRotation;
+        _bike.Reset(new Vector3(0f, 1.2f, 0f));
+        Draw(Circle(1f, 60));
+        Assert.True(Host.StepUntil(() => _bike.AnyOnGround, 300));
+        Host.Step(10);
+
+        Assert.Equal(onLand, _bike.AnyOnLand);
+        Assert.Equal(onIce, _bike.AnyOnIce);
+        Assert.Equal(tag == "Sticky", _bike.AnyOnSticky);
+        Assert.False(_bike.AnyInWater);
+        Assert.True(_bike.GroundUp.Y > 0.9f);
+    }
+
+    [Fact]
+    public void A_players_stroke_that_became_wheels_is_reported_to_analytics()
+    {
+        var analytics = Spawn<Game.Shell.AnalyticsService>("Analytics");
+        Host.Step(1);
+        Draw(Circle(1f, 60));
+
+        Assert.Contains("drew_wheel", analytics.RaceEvents);
+        Assert.True(Logged("Shape Circle", LogLevel.Info));
+    }
+
     [Fact]
     public void Equipping_a_wheel_rebuilds_the_current_stroke_with_its_look_and_an_item_without_category_is_refused()
     {
