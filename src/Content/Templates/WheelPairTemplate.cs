@@ -49,8 +49,25 @@ public static class WheelPairTemplate
         var colliders = new GameObject("Colliders", go.Transform) { Layer = WheelLayer };
         var holder = new GameObject("MeshHolder", go.Transform);
         var shown = new GameObject("Mesh", holder.Transform).AddComponent<MeshRenderer>();
+        ParticleSystem Effect(string effect, Color colour) =>
+            new GameObject(effect, go.Transform).AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.StartColor = colour;
+                p.EndColor = colour with { A = 0f };
+                p.StartSize = 0.15f;
+                p.StartSpeed = 1.5f;
+            });
+        var boost = Effect("BoostVFX", new Color(1f, 0.75f, 0.2f));
+        var heart = Effect("HeartVFX", new Color(1f, 0.3f, 0.45f));
+        var star = Effect("StarVFX", new Color(1f, 0.95f, 0.4f));
+        var whirlwind = Effect("WhirlwindVFX", new Color(0.9f, 0.95f, 1f, 0.7f));
         return go.AddComponent<Arm>(a =>
         {
+            a._boostVFX = boost;
+            a._heartVFX = heart;
+            a._starVFX = star;
+            a._whirlwindVFX = whirlwind;
             a._left = left;
             a._spline = spline;
             a._meshGenerator = generator;

@@ -66,11 +66,17 @@ public sealed partial class Arm : Component
             t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Identity;
         }
+        if (_whirlwindVFX is not null)
+        {
+            _whirlwindVFX.Transform.SetParent(Transform, false);
+            _whirlwindVFX.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+        }
         ColliderContainer.GameObject.SetActive(true);
         float scale = 1f;
         if (_character is { IsPlayer: true } && ABTestLoader.IncrementalConfig.isEnable)
             scale = MathF.Min(UpgradeSize(), 2f);
         holder.LocalScale = ColliderContainer.LocalScale = new Vector3(scale);
+        SetBoosting(false);
         Clear();
     }
 

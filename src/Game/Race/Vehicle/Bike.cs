@@ -35,6 +35,8 @@ public sealed partial class Bike : Component
     public StoreItemWheel? Wheel { get => _equipedWheel; set => _equipedWheel = value; }
     public StoreItemBike? EquipedBike => _equipedBike;
     public bool isRocketBoosting { get; set; }
+    public bool InDroneMode { get; set; }
+    public float BoostMultiplier { get; set; } = 1f;
     public bool Deactivated => _deactivated;
     public int LavaHits { get; private set; }
     public int SlicesRequested { get; private set; }
@@ -55,6 +57,8 @@ public sealed partial class Bike : Component
         Transform.Position = position;
         _deactivated = false;
         isRocketBoosting = false;
+        InDroneMode = false;
+        BoostMultiplier = 1f;
         _arms?.Reset();
         _armsBack?.Reset();
     }

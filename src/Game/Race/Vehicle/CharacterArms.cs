@@ -38,6 +38,7 @@ public sealed class CharacterArms : Component
         foreach (var arm in _arms)
         {
             arm.Init(character);
+            arm.Bike = bike;
             arm.Wheel = bike?.Wheel;
         }
     }

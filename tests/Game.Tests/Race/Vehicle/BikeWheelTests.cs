@@ -179,6 +179,41 @@ public class BikeWheelTests : WorkerTest
     }
 
     [Fact]
+    public void In_drone_mode_the_wheels_stand_up_over_the_bike_as_propellers_and_return_after()
+    {
+        Draw(Circle(1f, 60));
+        var arm = _bike.MasterArm!;
+        var player = new Game.Shell.PlayerConfig();
+        _bike.InDroneMode = true;
+        arm.ActivateDroneMode(true);
+        Host.StepUntil(() => Time.TimeSinceStart > 3f, 400);
+
+        Assert.Same(_bike.Transform, arm.MeshHolder.Transform.Parent);
+        Assert.False(arm.ColliderContainer.GameObject.ActiveSelf);
+        Assert.Equal(player.DroneWheelYOffset, arm.MeshFilter.Transform.LocalPosition.Y, 3);
+        Assert.True(Vector3.Dot(-arm.MeshHolder.Transform.Right, _bike.Transform.Up) > 0.95f, "the left arm's negated right axis points up");
+        Assert.Equal(arm.Transform.Position, arm.MeshHolder.Transform.Position);
+
+        _bike.InDroneMode = false;
+        arm.ActivateDroneMode(false);
+        Host.Step(60);
+        Assert.Same(arm.Transform, arm.MeshHolder.Transform.Parent);
+        Assert.True(arm.ColliderContainer.GameObject.ActiveSelf);
+        Assert.Equal(0f, arm.MeshFilter.Transform.LocalPosition.Y, 3);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, arm.MeshHolder.Transform.LocalRotation) is > 0.999f or < -0.999f);
+    }
+
+    [Fact]
+    public void Boosting_plays_the_boost_effect_and_reset_stops_it()
+    {
+        var arm = _bike.MasterArm!;
+        arm.SetBoosting(true);
+        Assert.True(arm.BoostVFX!.IsEmitting);
+        arm.Reset();
+        Assert.False(arm.BoostVFX.IsEmitting);
+    }
+
+    [Fact]
     public void Equipping_a_wheel_rebuilds_the_current_stroke_with_its_look_and_an_item_without_category_is_refused()
     {
         Draw(Circle(1f, 60));
