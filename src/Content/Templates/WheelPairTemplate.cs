@@ -29,6 +29,10 @@ public static class WheelPairTemplate
         var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
         var pair = hub.AddComponent<CharacterArms>();
         var contact = hub.AddComponent<ArmCollider>();
+        contact._armCollideVFX = HubEffect("ArmCollideVFX", hub.Transform, new Color(0.8f, 0.75f, 0.6f));
+        contact._armCollideIceVFX = HubEffect("ArmCollideIceVFX", hub.Transform, new Color(0.8f, 0.95f, 1f));
+        contact._armCollideStickyVFX = HubEffect("ArmCollideStickyVFX", hub.Transform, new Color(0.5f, 0.85f, 0.3f));
+        contact._lavaHitVFX = HubEffect("LavaHitVFX", hub.Transform, new Color(1f, 0.45f, 0.1f));
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
         var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
         body.CanSleep = false;
@@ -38,6 +42,18 @@ public static class WheelPairTemplate
         pair.Reset();
         return pair;
     }
+
+    static ParticleSystem HubEffect(string name, Transform parent, Color colour) =>
+        new GameObject(name, parent).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = 0.3f;
+            p.StartColor = colour;
+            p.EndColor = colour with { A = 0f };
+            p.StartSize = 0.12f;
+            p.StartLifetime = 0.5f;
+        });
 
     public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
     {

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Haptics;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
 
@@ -23,6 +24,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     const float UnrecognisedGrip = 0.8f;
 
     public string _impactLargeSFX = "WheelImpactLarge";
+    public ParticleSystem? _armCollideVFX, _armCollideIceVFX, _armCollideStickyVFX, _lavaHitVFX;
 
     bool _onGround, _inWater, _onIce, _onSticky;
     Rigidbody? _rigidbody;
@@ -57,6 +59,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     public GameObject? WaterArea => _waterArea;
     public float LastContactDistance => _lastContactDistance;
     public float AmountOfGrip => 1f;
+    public ParticleSystem? LavaHitVFX => _lavaHitVFX;
 
     Bike? Bike => _characterArms?.Bike;
     bool Popped => _characterArms?.WheelPopped ?? false;
@@ -119,6 +122,11 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         {
             _onSticky = true;
             _timeSinceStickyCollision = now;
+            if (_armCollideStickyVFX is not null)
+            {
+                _armCollideStickyVFX.Transform.Position = p;
+                if (Rng.Value >= 0.5f) _armCollideStickyVFX.Emit(1);
+            }
             _rigidbody?.AddForce(-n * _playerConfig.StickyForce);
         }
         else
@@ -195,11 +203,20 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         }
         else if (tag == "Ice")
         {
+            if (e >= 50f && _armCollideIceVFX is not null)
+            {
+                _armCollideIceVFX.Transform.Position = point;
+                _armCollideIceVFX.Emit((int)MathF.Floor((Bike?.IcePropulsion ?? 0f) * 8f));
+            }
             if (e > 400f) PlayImpact("IceWheelImpact", player, 0.45f);
         }
         else if (tag == "Lava")
         {
-            if (e >= 20f) PlayImpact("LavaWheelImpact", player, 0.7f);
+            if (e >= 20f)
+            {
+                PlayEffect(_lavaHitVFX, point);
+                PlayImpact("LavaWheelImpact", player, 0.7f);
+            }
             var n = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.UnitY;
             _rigidbody?.AddForceAtPosition(n * _playerConfig.LavaBounceForce, point);
             Bike?.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
@@ -211,6 +228,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         }
         else if (e >= 500f)
         {
+            PlayEffect(_armCollideVFX, point);
             AudioManager.Instance.Play(_impactLargeSFX);
         }
         if (player && !(Bike?.isRocketBoosting ?? false) && ABTestLoader.GeneralConfig.AdvancedHaptics)
@@ -218,6 +236,13 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
             if (e >= 500f) Haptic.Play(HapticKind.Light);
             if (e >= 700f) Haptic.Play(HapticKind.Heavy);
         }
+    }
+
+    static void PlayEffect(ParticleSystem? effect, Vector3 at)
+    {
+        if (effect is null) return;
+        effect.Transform.Position = at;
+        effect.Play();
     }
 
     void PlayImpact(string sound, bool player, float aiVolume)

@@ -122,8 +122,20 @@ public sealed partial class Bike : Component
         var playerConfig = Config.PlayerConfig ?? new PlayerConfig();
         result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
         _recognitionResult = result;
+        ProcessNewResult(result);
         if (_character is { IsPlayer: true })
             Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture?.id, _masterArm?.ArmLength ?? 0f, points.Count);
+    }
+
+    /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>
+    void ProcessNewResult(RecognitionResult result)
+    {
+        if (result.gesture is not { } pattern || result.score.score < 0.4f) return;
+        foreach (var arm in AllArms())
+        {
+            if (pattern.id == "Heart") arm.HeartVFX?.Play();
+            else if (pattern.id == "Star") arm.StarVFX?.Play();
+        }
     }
 
     /// <summary>How sharply the stroke turns: 0 for a smooth one, towards 1 for one that doubles back.</summary>

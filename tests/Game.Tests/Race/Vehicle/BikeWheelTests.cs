@@ -213,6 +213,18 @@ public class BikeWheelTests : WorkerTest
         Assert.False(arm.BoostVFX.IsEmitting);
     }
 
+    [Theory]
+    [InlineData("Heart")]
+    [InlineData("Star")]
+    public void A_clearly_drawn_heart_or_star_shows_its_effect_on_every_wheel(string id)
+    {
+        _circle.id = id;
+        Draw(Circle(1f, 60));
+
+        Assert.All(AllArms, a => Assert.True((id == "Heart" ? a.HeartVFX : a.StarVFX)!.IsEmitting));
+        Assert.All(AllArms, a => Assert.False((id == "Heart" ? a.StarVFX : a.HeartVFX)!.IsEmitting));
+    }
+
     [Fact]
     public void Equipping_a_wheel_rebuilds_the_current_stroke_with_its_look_and_an_item_without_category_is_refused()
     {

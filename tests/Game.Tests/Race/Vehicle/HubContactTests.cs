@@ -90,6 +90,7 @@ public class HubContactTests : ArmTest
         DropWheelOn("Lava");
         Assert.True(Host.StepUntil(() => Bike.LavaHits > 0, 200));
 
+        Assert.True(Hub.LavaHitVFX!.IsEmitting, "the landing on lava plays the lava effect");
         Assert.Equal(0, Bike.SlicesRequested % 5);
         Assert.True(Bike.SlicesRequested >= 5);
     }
