@@ -36,6 +36,10 @@ public sealed partial class Bike : Component
     public StoreItemBike? EquipedBike => _equipedBike;
     public bool isRocketBoosting { get; set; }
     public bool InDroneMode { get; set; }
+    public bool IsBoosting { get; set; }
+    public bool InEndLevel { get; set; }
+    /// <summary>Factor on the wheel motors' target speed; the AI's rubber band sets it.</summary>
+    public float ArmSpeedMultiplier { get; set; } = 1f;
     public float BoostMultiplier { get; set; } = 1f;
     public bool Deactivated => _deactivated;
     public int LavaHits { get; private set; }
@@ -57,8 +61,9 @@ public sealed partial class Bike : Component
         Transform.Position = position;
         _deactivated = false;
         isRocketBoosting = false;
-        InDroneMode = false;
+        InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;
+        ArmSpeedMultiplier = 1f;
         _arms?.Reset();
         _armsBack?.Reset();
     }

@@ -4,7 +4,7 @@ using Game.Shell;
 namespace Game.Race;
 
 /// <summary>One wheel pair: its hub and its two drawn arms.</summary>
-public sealed class CharacterArms : Component
+public sealed partial class CharacterArms : Component
 {
     readonly List<Arm> _arms = new();
 
@@ -31,8 +31,11 @@ public sealed class CharacterArms : Component
         _arms.AddRange(arms);
     }
 
+    Character? _character;
+
     public void Init(Character? character, Bike? bike)
     {
+        _character = character;
         Bike = bike;
         Hub?.Init(character, this);
         foreach (var arm in _arms)

@@ -132,6 +132,21 @@ public class HubContactTests : ArmTest
     }
 
     [Theory]
+    [InlineData(0.02f, 1f)]
+    [InlineData(0.001f, 0.05f)]
+    [InlineData(0.04f, 2f)]
+    public void The_motor_is_scaled_by_the_physics_step_and_keeps_its_free_spin(float step, float share)
+    {
+        CreatePair(Vector3.Zero);
+        var hinge = Pair.GameObject.AddComponent<HingeJoint>(h => h.Motor = new JointMotor(0f, 0f, FreeSpin: true));
+        CharacterArms.ApplyMotor(hinge, new MotorDrive(300f, 40f, 0f), step);
+
+        Assert.Equal(300f * share, hinge.Motor.TargetVelocity, 3);
+        Assert.Equal(40f * share, hinge.Motor.Force, 3);
+        Assert.True(hinge.Motor.FreeSpin);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.6f, PhysicsMaterialCombine.Minimum)]
     [InlineData(0.51f, 0.612f, PhysicsMaterialCombine.Maximum)]
     [InlineData(0.667f, 0.8f, PhysicsMaterialCombine.Maximum)]
