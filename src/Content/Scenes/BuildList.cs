@@ -23,5 +23,6 @@ public static class BuildList
         new SceneDefinition("ServicesDemo", ServicesDemo.Build),
         new SceneDefinition("AdsDemo", AdsDemo.Build),
         new SceneDefinition("ShapeDemo", ShapeDemo.Build),
+        new SceneDefinition("WheelDemo", WheelDemo.Build),
     ];
 }

@@ -41,6 +41,10 @@ public sealed class AnalyticsService : Component
 
     public void TrackBonusLevel(bool isBonus) { }
 
+    /// <summary>The player's stroke became the bike's wheels; the point count is not sent.</summary>
+    public void TrackDrawWheel(string? shape, float armLength, int pointCount) =>
+        Race("drew_wheel", string.Create(CultureInfo.InvariantCulture, $"Shape {shape ?? "none"}, length {armLength:0.###}"));
+
     public void TrackTarvoGameFinished(bool finishedGame, bool wonRace, int level)
     {
         Race("GameFinished", string.Format(CultureInfo.InvariantCulture, "finished {0}, won {1}, level {2}", finishedGame, wonRace, level));

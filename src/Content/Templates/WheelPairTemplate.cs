@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+using Game.Race;
+
+namespace Content.Templates;
+
+/// <summary>
+/// One wheel pair of the bike: a hub rigidbody with its contact component and two drawn arms, the left one
+/// in front of the hub and the right one behind it.
+/// </summary>
+public static class WheelPairTemplate
+{
+    public const float ArmSpacing = 0.3f;
+    /// <summary>Drawn wheel capsules and their hubs.</summary>
+    public const int WheelLayer = 17;
+
+    /// <summary>Wheels pass through one another: the two pairs of a bike overlap, and racers drive through each other.</summary>
+    public static void ApplyCollisionMatrix() => Physics.SetCollision(WheelLayer, WheelLayer, false);
+
+    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character, Vector3 localPosition = default)
+    {
+        ApplyCollisionMatrix();
+        var hub = new GameObject(name, parent) { Layer = WheelLayer };
+        hub.Transform.LocalPosition = localPosition;
+        hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
+        var pair = hub.AddComponent<CharacterArms>();
+        var contact = hub.AddComponent<ArmCollider>();
+        contact._armCollideVFX = HubEffect("ArmCollideVFX", hub.Transform, new Color(0.8f, 0.75f, 0.6f));
+        contact._armCollideIceVFX = HubEffect("ArmCollideIceVFX", hub.Transform, new Color(0.8f, 0.95f, 1f));
+        contact._armCollideStickyVFX = HubEffect("ArmCollideStickyVFX", hub.Transform, new Color(0.5f, 0.85f, 0.3f));
+        contact._lavaHitVFX = HubEffect("LavaHitVFX", hub.Transform, new Color(1f, 0.45f, 0.1f));
+        var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
+        var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
+        body.CanSleep = false;
+        pair.Hub = contact;
+        pair.SetArms(left, right);
+        pair.Init(character, bike);
+        pair.Reset();
+        return pair;
+    }
+
+    static ParticleSystem HubEffect(string name, Transform parent, Color colour) =>
+        new GameObject(name, parent).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = 0.3f;
+            p.StartColor = colour;
+            p.EndColor = colour with { A = 0f };
+            p.StartSize = 0.12f;
+            p.StartLifetime = 0.5f;
+        });
+
+    public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
+    {
+        var go = new GameObject(name, parent) { Layer = WheelLayer };
+        // The hub is turned a quarter about up, so the arm's local X is the bike's depth.
+        go.Transform.LocalPosition = new Vector3(sideOffset, 0f, 0f);
+        var spline = new GameObject("Spline", go.Transform).AddComponent<Spline>();
+        var generator = new GameObject("MeshGenerator", go.Transform).AddComponent<SplineMeshExtruder>(g => g.Spline = spline);
+        var colliders = new GameObject("Colliders", go.Transform) { Layer = WheelLayer };
+        var holder = new GameObject("MeshHolder", go.Transform);
+        var shown = new GameObject("Mesh", holder.Transform).AddComponent<MeshRenderer>();
+        ParticleSystem Effect(string effect, Color colour) =>
+            new GameObject(effect, go.Transform).AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.StartColor = colour;
+                p.EndColor = colour with { A = 0f };
+                p.StartSize = 0.15f;
+                p.StartSpeed = 1.5f;
+            });
+        var boost = Effect("BoostVFX", new Color(1f, 0.75f, 0.2f));
+        var heart = Effect("HeartVFX", new Color(1f, 0.3f, 0.45f));
+        var star = Effect("StarVFX", new Color(1f, 0.95f, 0.4f));
+        var whirlwind = Effect("WhirlwindVFX", new Color(0.9f, 0.95f, 1f, 0.7f));
+        return go.AddComponent<Arm>(a =>
+        {
+            a._boostVFX = boost;
+            a._heartVFX = heart;
+            a._starVFX = star;
+            a._whirlwindVFX = whirlwind;
+            a._left = left;
+            a._spline = spline;
+            a._meshGenerator = generator;
+            a._colliderContainer = colliders.Transform;
+            a._meshHolder = holder;
+            a._meshFilter = shown;
+        });
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Shell;
+using Game.Shell.RemoteConfigs;
+
+namespace Game.Race;
+
+/// <summary>
+/// Sits on a wheel pair's hub, where every contact of its drawn capsules arrives: sets the wheel's grip,
+/// presses it into the ground, keeps the terrain flags with their time-outs and reacts to sticky ground,
+/// lava, ice and landing areas.
+/// </summary>
+public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
+{
+    public const int LandingAreaLayer = 23;
+    public const float GroundTimeout = 0.6f;
+    public const float IceTimeout = 0.6f;
+    public const float StickyTimeout = 0.5f;
+    public const float WaterTimeout = 0.1f;
+    const float UnrecognisedGrip = 0.8f;
+
+    public string _impactLargeSFX = "WheelImpactLarge";
+    public ParticleSystem? _armCollideVFX, _armCollideIceVFX, _armCollideStickyVFX, _lavaHitVFX;
+
+    bool _onGround, _inWater, _onIce, _onSticky;
+    Rigidbody? _rigidbody;
+    PhysicsMaterial? _physicsMaterial;
+    Vector3 _lastUp = Vector3.UnitY;
+    Vector3 _lastCollisionPosition;
+    Character? _character;
+    float _grip;
+    GameObject? _landingArea;
+    GameObject? _waterArea;
+    CharacterArms? _characterArms;
+    float _lastContactDistance;
+    float _timeSinceCollision, _timeSinceWaterCollision, _timeSinceIceCollision, _timeSinceStickyCollision;
+    float _gripTarget = 1f;
+    Vector3 _initialPosition;
+    GameConfig _gameConfig = new();
+    PlayerConfig _playerConfig = new();
+
+    public bool OnGround => _onGround;
+    public bool InWater => _inWater;
+    public bool OnIce => _onIce;
+    public bool OnSticky => _onSticky;
+    public Rigidbody? Rigidbody => _rigidbody;
+    public PhysicsMaterial? PhysicsMaterial => _physicsMaterial;
+    public Vector3 LastUp => _lastUp;
+    public Vector3 LastCollisionPosition => _lastCollisionPosition;
+    public Character? Character => _character;
+    public float Grip => _grip;
+    public float GripTarget => _gripTarget;
+    public GameObject? LandingArea => _landingArea;
+    /// <summary>The water volume last touched.</summary>
+    public GameObject? WaterArea => _waterArea;
+    public float LastContactDistance => _lastContactDistance;
+    public float AmountOfGrip => 1f;
+    public ParticleSystem? LavaHitVFX => _lavaHitVFX;
+
+    Bike? Bike => _characterArms?.Bike;
+    bool Popped => _characterArms?.WheelPopped ?? false;
+
+    public void Init(Character? character, CharacterArms characterArms)
+    {
+        _character = character;
+        _characterArms = characterArms;
+        _rigidbody = GetComponent<Rigidbody>();
+        _gameConfig = Config.GameConfig ?? new GameConfig();
+        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _physicsMaterial = new PhysicsMaterial("BikeWheenMat");
+        _initialPosition = Transform.LocalPosition;
+    }
+
+    public void Reset()
+    {
+        GameObject.SetActive(true);
+        Transform.LocalPosition = _initialPosition;
+        Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        _landingArea = null;
+        _gripTarget = 1f;
+        if (_rigidbody is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Low grip slides on whatever it touches; high grip takes the better of the two surfaces.</summary>
+    public void SetFriction(float friction)
+    {
+        if (_physicsMaterial is null) return;
+        float f = MathX.Clamp(friction * 1.2f, 0f, 0.8f);
+        _physicsMaterial.DynamicFriction = f;
+        _physicsMaterial.StaticFriction = f;
+        _physicsMaterial.FrictionCombine = friction <= 0.5f ? PhysicsMaterialCombine.Minimum : PhysicsMaterialCombine.Maximum;
+    }
+
+    public void FreezeRotation(bool freeze)
+    {
+        if (_rigidbody is { } body) body.FreezeRotation = freeze;
+    }
+
+    public void OnCollisionStay(Collision collision)
+    {
+        if (collision.ContactCount == 0) return;
+        var contact = collision.GetContact(0);
+        var n = contact.Normal;
+        var p = contact.Point;
+        float now = Time.TimeSinceStart;
+        var tag = collision.GameObject.Tag;
+        if (tag == "Ice")
+        {
+            _onIce = true;
+            _timeSinceIceCollision = now;
+            _gripTarget = Bike?.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion;
+        }
+        else if (tag == "Sticky")
+        {
+            _onSticky = true;
+            _timeSinceStickyCollision = now;
+            if (_armCollideStickyVFX is not null)
+            {
+                _armCollideStickyVFX.Transform.Position = p;
+                if (Rng.Value >= 0.5f) _armCollideStickyVFX.Emit(1);
+            }
+            _rigidbody?.AddForce(-n * _playerConfig.StickyForce);
+        }
+        else
+        {
+            _gripTarget = GripFor(Bike?.Recognition, n);
+            if (!Popped)
+                _rigidbody?.AddForce(-n * _playerConfig.WheelTractionForce * MathX.Clamp01(_grip * 1.5f));
+        }
+        _onGround = true;
+        _timeSinceCollision = now;
+        _lastUp = n;
+        _lastCollisionPosition = p;
+        _lastContactDistance = Vector3.Distance(p, Transform.Position);
+    }
+
+    /// <summary>The grip a recognised shape has on a surface with this normal: full on flat ground.</summary>
+    public static float GripFor(RecognitionResult? recognition, Vector3 normal)
+    {
+        if (recognition?.gesture is not { } pattern) return UnrecognisedGrip;
+        if (!pattern.GripYOverride) return pattern.Grip;
+        float wall = MathF.Max(pattern.GripY, recognition.spikeyOveride);
+        return wall + MathX.Clamp01(Vector3.Dot(normal, Vector3.UnitY)) * (pattern.Grip - wall);
+    }
+
+    protected override void LateUpdate()
+    {
+        float now = Time.TimeSinceStart;
+        if (now - _timeSinceCollision >= GroundTimeout) _onGround = false;
+        if (now - _timeSinceIceCollision >= IceTimeout) _onIce = false;
+        if (now - _timeSinceStickyCollision >= StickyTimeout) _onSticky = false;
+        _grip = _gripTarget;
+        if (Popped) _grip *= _playerConfig.PoppedWheelFrictionMultiplier;
+        SetFriction(_grip);
+        if (now - _timeSinceWaterCollision >= WaterTimeout) _inWater = false;
+    }
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.Tag != "Water") return;
+        _inWater = true;
+        _timeSinceWaterCollision = Time.TimeSinceStart;
+        if ((Bike?.WaterPropulsion ?? 0f) >= 0f) _waterArea = other.GameObject;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_onSticky || _rigidbody is not { } body) return;
+        body.AddForce(Vector3.UnitY * _gameConfig.Gravity, ForceMode.Acceleration);
+        body.AddForce(-_lastUp * _playerConfig.StickyForceGravity, ForceMode.Acceleration);
+        var v = body.Velocity;
+        float s = v.Length();
+        var d = s <= 0.00001f ? Vector3.Zero : v / s;
+        if (_character is { IsPlayer: true })
+        {
+            float away = MathX.Clamp01(Vector3.Dot(d, _lastUp));
+            d *= 1f - away;
+        }
+        var firstArm = _characterArms?.Arms.FirstOrDefault();
+        if (firstArm is not null && firstArm.ArmLength < Vector3.Distance(_lastCollisionPosition, body.Position) + 0.1f)
+            body.AddForce(-_lastUp * _playerConfig.StickyPushbackForce, ForceMode.Acceleration);
+        body.Velocity = d * s;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        float e = (collision.Impulse / Time.FixedDeltaTime).Length();
+        var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+        var tag = collision.GameObject.Tag;
+        bool player = _character is { IsPlayer: true };
+        if (collision.GameObject.Layer == LandingAreaLayer)
+        {
+            Bike?.Deactivate();
+            _landingArea = collision.GameObject;
+        }
+        else if (tag == "Ice")
+        {
+            if (e >= 50f && _armCollideIceVFX is not null)
+            {
+                _armCollideIceVFX.Transform.Position = point;
+                _armCollideIceVFX.Emit((int)MathF.Floor((Bike?.IcePropulsion ?? 0f) * 8f));
+            }
+            if (e > 400f) PlayImpact("IceWheelImpact", player, 0.45f);
+        }
+        else if (tag == "Lava")
+        {
+            if (e >= 20f)
+            {
+                PlayEffect(_lavaHitVFX, point);
+                PlayImpact("LavaWheelImpact", player, 0.7f);
+            }
+            var n = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.UnitY;
+            _rigidbody?.AddForceAtPosition(n * _playerConfig.LavaBounceForce, point);
+            Bike?.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
+            Bike?.HitLava();
+        }
+        else if (tag == "Sticky")
+        {
+            Bike?.PlayStickySFX();
+        }
+        else if (e >= 500f)
+        {
+            PlayEffect(_armCollideVFX, point);
+            AudioManager.Instance.Play(_impactLargeSFX);
+        }
+        if (player && !(Bike?.isRocketBoosting ?? false) && ABTestLoader.GeneralConfig.AdvancedHaptics)
+        {
+            if (e >= 500f) Haptic.Play(HapticKind.Light);
+            if (e >= 700f) Haptic.Play(HapticKind.Heavy);
+        }
+    }
+
+    static void PlayEffect(ParticleSystem? effect, Vector3 at)
+    {
+        if (effect is null) return;
+        effect.Transform.Position = at;
+        effect.Play();
+    }
+
+    void PlayImpact(string sound, bool player, float aiVolume)
+    {
+        if (player) AudioManager.Instance.Play(sound);
+        else AudioManager.Instance.PlayAt(sound + "-AI", Transform, aiVolume);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Game.Race;
+
+/// <summary>The driving values: from the recognised pattern and the front wheel's length, or fixed defaults.</summary>
+public sealed partial class Bike
+{
+    const float DefaultGrip = 0.8f;
+    const float DefaultFalloff = 0.8f;
+
+    GesturePattern? Pattern => _recognitionResult?.gesture;
+    float Real => _arms?.ArmLengthNormalizedReal ?? 0f;
+    float Spikiness => _recognitionResult?.spikeyOveride ?? 0f;
+
+    public float Grip => Pattern?.Grip ?? DefaultGrip;
+    public bool GripYOverride => Pattern?.GripYOverride ?? false;
+    public float GripY => Pattern is { } p ? MathF.Max(p.GripY, Spikiness) : DefaultGrip;
+    public float LandPropulsion => Pattern is { } p ? p.LandPropulsion * Math.Clamp(2f * Real, 0f, 1f) : DrawingConfig.UnrecognisedLandPropulsion;
+    public float WaterPropulsion => Pattern is { } p ? p.WaterPropulsion * Real : DrawingConfig.UnrecognisedWaterPropulsion;
+    public float IcePropulsion => Pattern is { } p
+        ? (Spikiness > 0.5f ? MathF.Max(Spikiness, p.IcePropulsion) : p.IcePropulsion)
+        : DrawingConfig.UnrecognisedIcePropulsion;
+    public float DronePropulsion => Pattern is { } p && Real > 0.45f ? p.WaterPropulsion * Real * Real : 0f;
+    public float LengthForceFalloff => Pattern?.LengthForceFalloff ?? DefaultFalloff;
+    public float LengthSpeedFalloff => Pattern?.LengthSpeedFalloff ?? DefaultFalloff;
+    public float SpeedMultiplier => Pattern?.SpeedMultiplier ?? 1f;
+
+    IEnumerable<ArmCollider> Hubs
+    {
+        get
+        {
+            if (_arms?.Hub is { } front) yield return front;
+            if (_armsBack?.Hub is { } back) yield return back;
+        }
+    }
+
+    // The chassis adds its own ground and water contact once it exists.
+    public bool AnyOnGround => Hubs.Any(h => h.OnGround);
+    public bool AnyInWater => Hubs.Any(h => h.InWater);
+    public bool AnyOnIce => Hubs.Any(h => h.OnIce);
+    public bool AnyOnSticky => Hubs.Any(h => h.OnSticky);
+    /// <summary>A hub on plain ground: neither ice nor sticky.</summary>
+    public bool AnyOnLand => Hubs.Any(h => h.OnGround && !h.OnIce && !h.OnSticky);
+    /// <summary>The mean of the two hubs' last contact normals.</summary>
+    public Vector3 GroundUp
+    {
+        get
+        {
+            var hubs = Hubs.ToList();
+            return hubs.Count == 0 ? Vector3.UnitY : hubs.Aggregate(Vector3.Zero, (sum, h) => sum + h.LastUp) / hubs.Count;
+        }
+    }
+}

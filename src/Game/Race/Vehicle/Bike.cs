@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Game.Economy;
+using Game.Shell;
+
+namespace Game.Race;
+
+/// <summary>
+/// The race vehicle of every racer: two wheel pairs whose four drawn arms come from the latest stroke, and
+/// the driving values that the recognised shape and the wheel's length give it.
+/// </summary>
+public sealed partial class Bike : Component
+{
+    public CharacterArms? _arms;
+    public CharacterArms? _armsBack;
+    public Arm? _masterArm;
+    public List<Arm> _dittoArms = new();
+
+    Character? _character;
+    RecognitionResult? _recognitionResult;
+    IReadOnlyList<Vector2> _currentPoints = new List<Vector2>();
+    StoreItemWheel? _equipedWheel;
+    StoreItemBike? _equipedBike;
+    bool _initiated;
+    bool _deactivated;
+
+    public Character? Character { get => _character; set => _character = value; }
+    public CharacterArms? Arms => _arms;
+    public CharacterArms? ArmsBack => _armsBack;
+    public Arm? MasterArm => _masterArm;
+    /// <summary>The recognition of the latest stroke whose result arrived; none until then.</summary>
+    public RecognitionResult? Recognition { get => _recognitionResult; set => _recognitionResult = value; }
+    public IReadOnlyList<Vector2> CurrentPoints => _currentPoints;
+    public StoreItemWheel? Wheel { get => _equipedWheel; set => _equipedWheel = value; }
+    public StoreItemBike? EquipedBike => _equipedBike;
+    public bool isRocketBoosting { get; set; }
+    public bool InDroneMode { get; set; }
+    public bool IsBoosting { get; set; }
+    public bool InEndLevel { get; set; }
+    /// <summary>Factor on the wheel motors' target speed; the AI's rubber band sets it.</summary>
+    public float ArmSpeedMultiplier { get; set; } = 1f;
+    public float BoostMultiplier { get; set; } = 1f;
+    public bool Deactivated => _deactivated;
+    public int LavaHits { get; private set; }
+    public int SlicesRequested { get; private set; }
+    public int StickySounds { get; private set; }
+
+    public void Init(Character? character)
+    {
+        _character = character;
+        if (_initiated) return;
+        _arms?.Init(character, this);
+        _armsBack?.Init(character, this);
+        _initiated = true;
+    }
+
+    /// <summary>Back to the start state at a position; the drawn stroke and its recognition stay.</summary>
+    public void Reset(Vector3 position)
+    {
+        Transform.Position = position;
+        _deactivated = false;
+        isRocketBoosting = false;
+        InDroneMode = IsBoosting = InEndLevel = false;
+        BoostMultiplier = 1f;
+        ArmSpeedMultiplier = 1f;
+        _arms?.Reset();
+        _armsBack?.Reset();
+    }
+
+    public void EquipItem(StoreItem item)
+    {
+        var category = Service<StoreService>.Get()?.GetCategoryForItem(item)
+            ?? (item is StoreItemWheel ? ItemCategory.Wheels : item is StoreItemBike ? ItemCategory.Bikes : ItemCategory.None);
+        switch (category)
+        {
+            case ItemCategory.Bikes:
+                _equipedBike = item as StoreItemBike;
+                break;
+            case ItemCategory.Wheels:
+                _equipedWheel = item as StoreItemWheel;
+                foreach (var arm in AllArms()) arm.Wheel = _equipedWheel;
+                SetArmPoints(_currentPoints, false);
+                break;
+            case ItemCategory.None:
+                Log.Error($"Trying to equip an item({item.Name}) on the bike which has no category!");
+                break;
+        }
+    }
+
+    IEnumerable<Arm> AllArms()
+    {
+        if (_arms is not null) foreach (var a in _arms.Arms) yield return a;
+        if (_armsBack is not null) foreach (var a in _armsBack.Arms) yield return a;
+    }
+
+    /// <summary>A new stroke: it becomes the four wheels unless the previous ones are still being built.</summary>
+    public void SetArmPoints(IReadOnlyList<Vector2> points, bool boost)
+    {
+        if (points.Count > 1) StartRoutine(BuildArms(points));
+        else
+        {
+            _arms?.ClearArms();
+            _armsBack?.ClearArms();
+        }
+        _currentPoints = points;
+    }
+
+    IEnumerator BuildArms(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count <= 1 || _masterArm is null || _masterArm.GeneratingArm) yield break;
+        var master = _masterArm;
+        yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points));
+    }
+
+    void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points)
+    {
+        foreach (var ditto in _dittoArms) ditto.CopyArm(master);
+        master.ActivateColliders();
+        foreach (var ditto in _dittoArms) ditto.ActivateColliders();
+        if (Service<GestureSystem>.Get() is { } gestures) gestures.GetGesture(points, r => OnRecognised(r, points));
+        else Log.Warning("Wheels drawn without shape recognition: the bike drives with its default values");
+    }
+
+    void OnRecognised(RecognitionResult result, IReadOnlyList<Vector2> points)
+    {
+        var playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
+        _recognitionResult = result;
+        ProcessNewResult(result);
+        if (_character is { IsPlayer: true })
+            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture?.id, _masterArm?.ArmLength ?? 0f, points.Count);
+    }
+
+    /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>
+    void ProcessNewResult(RecognitionResult result)
+    {
+        if (result.gesture is not { } pattern || result.score.score < 0.4f) return;
+        foreach (var arm in AllArms())
+        {
+            if (pattern.id == "Heart") arm.HeartVFX?.Play();
+            else if (pattern.id == "Star") arm.StarVFX?.Play();
+        }
+    }
+
+    /// <summary>How sharply the stroke turns: 0 for a smooth one, towards 1 for one that doubles back.</summary>
+    public static float PointsSpikeynessCalc(IReadOnlyList<Vector2> points, float tolerance)
+    {
+        var kept = new List<Vector2>();
+        for (int i = 0; i < points.Count; i += 2) kept.Add(points[i]);
+        var directions = new List<Vector2>();
+        for (int i = 1; i < kept.Count; i++)
+        {
+            var d = kept[i - 1] - kept[i];
+            float length = d.Length();
+            directions.Add(length < 0.00001f ? Vector2.Zero : d / length);
+        }
+        float sum = 0f;
+        int count = 0;
+        for (int i = 1; i < directions.Count; i++)
+        {
+            float b = 0.5f * Vector2.Dot(directions[i], directions[i - 1]) + 0.5f;
+            if (b > tolerance) continue;
+            sum += b;
+            count++;
+        }
+        return count == 0 ? 0f : 1f - sum / count;
+    }
+
+    /// <summary>Stops the bike taking part in the race; outside a race nothing happens.</summary>
+    public void Deactivate()
+    {
+        if (!(Service<GameController>.Get()?.GameInProgress ?? false)) return;
+        _deactivated = true;
+    }
+
+    public void SliceArms(int amount, float timeBetween) => SlicesRequested += Math.Max(0, amount);
+
+    public void HitLava() => LavaHits++;
+
+    public void PlayStickySFX() => StickySounds++;
+}

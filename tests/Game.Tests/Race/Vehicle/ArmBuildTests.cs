@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Game.Tests.Race;
+
+namespace Game.Tests.Race.Vehicle;
+
+public class ArmBuildTests : ArmTest
+{
+    public ArmBuildTests() => CreatePair(Vector3.Zero);
+
+    [Fact]
+    public void A_recorded_stroke_becomes_a_mesh_and_capsules_lying_along_its_spline()
+    {
+        var recorded = ShapeFixtures.Recorded.Value.First(d => d.Points.Count >= 10);
+        Build(recorded.Points);
+
+        Assert.True(Master.MeshFilter.GameObject.ActiveSelf);
+        Assert.NotEmpty(Master.MeshFilter.Mesh!.Vertices);
+        Assert.NotEmpty(Master.MeshFilter.Mesh.Triangles);
+        Assert.False(Master.SplineComputer.GameObject.ActiveSelf);
+        Assert.Same(Master.Transform, Master.SplineComputer.Transform.Parent);
+
+        var points = Master.SplineComputer.GetWorldPoints();
+        Assert.Equal((recorded.Points.Count + 1) / 2, points.Count);
+        var capsules = Master.ActiveColliders;
+        Assert.InRange(capsules.Count, 1, points.Count - 1);
+        foreach (var capsule in capsules)
+        {
+            Assert.False(capsule.GameObject.ActiveSelf);
+            Assert.Same(Hub.PhysicsMaterial, capsule.SharedMaterial);
+            Assert.Equal(0.1f, capsule.Radius);
+            var centre = capsule.Transform.Position;
+            var axis = Vector3.Transform(Vector3.UnitZ, capsule.Transform.Rotation);
+            // Each capsule covers one segment: its ends lie half its length (less the padding) along its axis.
+            float half = (capsule.Height - 0.1f) / 2f;
+            var a = centre - axis * half;
+            var b = centre + axis * half;
+            Assert.Contains(Enumerable.Range(1, points.Count - 1), i =>
+                (Near(a, points[i - 1]) && Near(b, points[i])) || (Near(b, points[i - 1]) && Near(a, points[i])));
+        }
+        Assert.True(Master.ArmLength > 0f);
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(3, 2, 1)]
+    [InlineData(40, 20, 19)]
+    public void Short_strokes_get_a_capsule_on_every_segment(int strokePoints, int splinePoints, int capsules)
+    {
+        var done = StartBuild(Stroke(strokePoints));
+        Assert.True(Host.StepUntil(() => done.Value > 0, 20));
+        Host.Step(2);
+
+        Assert.Equal(1, done.Value);
+        Assert.False(Master.GeneratingArm);
+        Assert.Equal(splinePoints, Master.SplineComputer.PointCount);
+        Assert.Equal(capsules, Master.ActiveColliders.Count);
+        if (splinePoints <= 1) Assert.Equal(0f, Master.ArmLength);
+    }
+
+    [Fact]
+    public void A_long_stroke_keeps_the_first_segment_and_about_fifty_capsules()
+    {
+        Build(Stroke(400));
+        var first = Master.SplineComputer.GetWorldPoints().Take(2).ToArray();
+
+        Assert.InRange(Master.ActiveColliders.Count, 25, 80);
+        Assert.Contains(Master.ActiveColliders, c => Vector3.Distance(c.Transform.Position, (first[0] + first[1]) / 2f) < 1e-3f);
+    }
+
+    [Fact]
+    public void The_spline_takes_every_second_point_and_the_last_centred_and_in_the_arms_plane()
+    {
+        var stroke = new List<Vector2> { new(0, 0), new(1, 0), new(2, 0), new(3, 1), new(4, 1) };
+        Build(stroke, invert: true);
+
+        var centre = new Vector2(2f, 0.4f);
+        var expected = new[] { stroke[0], stroke[2], stroke[4] }
+            .Select(p => new Vector3(0f, p.Y - centre.Y, p.X - centre.X)).ToArray();
+        Assert.Equal(expected, Master.SplineComputer.Points.Select(p => p.Position).Select(Round).ToArray());
+        Assert.All(Master.SplineComputer.Points, p => Assert.Equal(Vector3.UnitX, p.Normal));
+    }
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
+    [Fact]
+    public void A_stroke_arriving_while_a_build_runs_is_dropped_and_the_next_one_replaces_the_wheel()
+    {
+        var first = StartBuild(Stroke(20));
+        var dropped = StartBuild(Stroke(6));
+        Assert.True(Host.StepUntil(() => first.Value > 0 && !Master.GeneratingArm, 20));
+        Host.Step(3);
+        Assert.Equal(0, dropped.Value);
+        Assert.Equal(10, Master.SplineComputer.PointCount);
+
+        Build(Stroke(6));
+        Assert.Equal(3, Master.SplineComputer.PointCount);
+        Assert.Equal(2, Master.ActiveColliders.Count);
+        Assert.All(Master.ColliderContainer.Children.Skip(3), c => Assert.False(c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_second_build_reuses_the_capsules_by_index_and_turns_them_along_the_new_segments()
+    {
+        Build(Stroke(10));
+        var before = Master.ActiveColliders.ToList();
+        var straight = Enumerable.Range(0, 10).Select(i => new Vector2(0f, i * 0.1f)).ToList();
+        Build(straight);
+
+        // Segment i takes the container's capsule at child index i, so the first capsule made is kept spare.
+        Assert.Equal(before.Skip(1), Master.ActiveColliders.Take(before.Count - 1));
+        Assert.Equal(before.Count + 1, Master.ColliderContainer.ChildCount);
+        var axis = Vector3.Normalize(Master.SplineComputer.GetWorldPoints()[^1] - Master.SplineComputer.GetWorldPoints()[0]);
+        Assert.All(Master.ActiveColliders, c =>
+            Assert.True(MathF.Abs(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, c.Transform.Rotation), axis)) > 0.999f));
+    }
+
+    [Fact]
+    public void An_empty_or_failed_build_still_reports_so_new_wheels_can_follow()
+    {
+        Master.SplineComputer.GameObject.SetActive(true);
+        var empty = StartBuild(new List<Vector2>());
+        Assert.True(Host.StepUntil(() => empty.Value > 0, 20));
+        Assert.False(Master.GeneratingArm);
+
+        Master._meshGenerator = null;
+        using var logs = Log.Capture();
+        var broken = StartBuild(Stroke(8));
+        Host.Step(4);
+        Assert.Equal(1, broken.Value);
+        Assert.False(Master.GeneratingArm);
+        Assert.True(logs.Contains("Wheel", LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_other_arm_copies_the_masters_capsules_and_mesh_and_the_bike_switches_them_on()
+    {
+        BuildAndCopy(Stroke(12));
+        Host.Step(1);
+
+        Assert.Equal(Master.ActiveColliders.Count, Other.ActiveColliders.Count);
+        for (int i = 0; i < Master.ActiveColliders.Count; i++)
+        {
+            var (m, o) = (Master.ActiveColliders[i], Other.ActiveColliders[i]);
+            Assert.NotSame(m, o);
+            Assert.Equal(m.Transform.LocalPosition, o.Transform.LocalPosition);
+            Assert.Equal(m.Transform.LocalRotation, o.Transform.LocalRotation);
+            Assert.Equal(m.Height, o.Height);
+            Assert.Same(m.SharedMaterial, o.SharedMaterial);
+            Assert.True(o.GameObject.ActiveInHierarchy);
+        }
+        Assert.Same(Master.MeshFilter.Mesh, Other.MeshFilter.Mesh);
+        Assert.Equal(Master.ArmLength, Other.ArmLength);
+        Assert.False(Other.SplineComputer.GameObject.ActiveSelf);
+        Assert.Same(Pair.GetComponent<Rigidbody>(), Other.ActiveColliders[0].AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Before_the_race_a_new_wheel_slides_in_from_its_side()
+    {
+        Build(Stroke(10));
+        Host.Step(1);
+        Assert.True(Master.MeshFilter.Transform.LocalPosition.X < 0f, "the left arm comes from the left");
+        Host.Step(60);
+        Assert.Equal(0f, Master.MeshFilter.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_furthest_spline_point_is_the_earlier_one_on_ties()
+    {
+        var spline = Master.SplineComputer;
+        spline.SetPoints(new[] { new Vector3(0, 0, 0), new Vector3(0, 2, 0), new Vector3(0, -2, 0), new Vector3(0, 1, 0) }
+            .Select(p => new Engine.Splines.SplinePoint(p)));
+        var world = spline.GetWorldPoints();
+        Assert.Equal(world[1], Game.Race.Arm.FurthestPositionOnSpline(spline));
+
+        spline.SetPoints(new[] { new Engine.Splines.SplinePoint(Vector3.One) });
+        Assert.Equal(spline.GetWorldPoints()[0], Game.Race.Arm.FurthestPositionOnSpline(spline));
+    }
+
+    [Fact]
+    public void Bigger_wheels_double_the_mesh_and_capsules_and_reset_clears_the_arm()
+    {
+        Build(Stroke(10));
+        Master.BiggenWheels();
+        Assert.Equal(new Vector3(2f), Master.MeshHolder.Transform.LocalScale);
+        Assert.Equal(new Vector3(2f), Master.ColliderContainer.LocalScale);
+
+        Master.Reset();
+        Assert.Equal(Vector3.One, Master.MeshHolder.Transform.LocalScale);
+        Assert.Empty(Master.ActiveColliders);
+        Assert.Equal(0f, Master.ArmLength);
+        Assert.False(Master.MeshFilter.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Content.Templates;
+using Engine.Core;
+using Game.Economy;
+using Game.Race;
+using Game.Tests.Race;
+using static Game.Tests.Race.ShapeFixtures;
+
+namespace Game.Tests.Race.Vehicle;
+
+public class BikeWheelTests : WorkerTest
+{
+    readonly Bike _bike;
+    readonly GesturePattern _circle = Pattern("Circle", Circle(), closed: true);
+    readonly GesturePattern _line = Pattern("line", Line(Vector2.Zero, new Vector2(2, 0)), false);
+
+    public BikeWheelTests()
+    {
+        var recognizer = Spawn<Recognizer>("Recognizer", r => r.patterns = new List<GesturePattern> { _circle, _line });
+        Spawn<GestureSystem>("GestureSystem", g => g._recognizer = recognizer);
+        var rider = Spawn<Character>("Rider", c => c.IsPlayer = true);
+        _bike = BikeTemplate.Create("Bike", rider);
+        _bike.Reset(new Vector3(0f, 5f, 0f));
+        Host.Step(1);
+    }
+
+    IEnumerable<Arm> AllArms => _bike.Arms!.Arms.Concat(_bike.ArmsBack!.Arms);
+
+    void Draw(IReadOnlyList<Vector2> points)
+    {
+        _bike.SetArmPoints(points, false);
+        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+    }
+
+    [Fact]
+    public void A_stroke_becomes_four_wheels_sharing_the_front_hubs_material_and_is_then_recognised()
+    {
+        Draw(Circle(1f, 60));
+
+        var master = _bike.MasterArm!;
+        Assert.All(AllArms, arm =>
+        {
+            Assert.Equal(master.ActiveColliders.Count, arm.ActiveColliders.Count);
+            Assert.Same(master.MeshFilter.Mesh, arm.MeshFilter.Mesh);
+            Assert.Equal(master.ArmLength, arm.ArmLength);
+            Assert.All(arm.ActiveColliders, c =>
+            {
+                Assert.True(c.GameObject.ActiveInHierarchy);
+                Assert.Same(_bike.Arms!.Hub!.PhysicsMaterial, c.SharedMaterial);
+            });
+        });
+        Assert.Same(_circle, _bike.Recognition!.gesture);
+        Assert.InRange(_bike.Recognition.spikeyOveride, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void A_stroke_finished_while_the_wheels_are_being_built_is_dropped_and_a_later_one_replaces_them()
+    {
+        var first = Circle(1f, 60);
+        var second = Line(Vector2.Zero, new Vector2(1.5f, 0f), 8);
+        _bike.SetArmPoints(first, false);
+        _bike.SetArmPoints(second, false);
+        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Host.Step(2);
+
+        Assert.Equal(30, _bike.MasterArm!.SplineComputer.PointCount);
+        Assert.Same(second, _bike.CurrentPoints);
+
+        _bike.Recognition = null;
+        Draw(second);
+        Assert.Equal(4, _bike.MasterArm.SplineComputer.PointCount);
+        Assert.All(AllArms, a => Assert.Equal(3, a.ActiveColliders.Count));
+        Assert.Same(_line, _bike.Recognition!.gesture);
+    }
+
+    [Fact]
+    public void A_single_point_clears_every_wheel()
+    {
+        Draw(Circle(1f, 60));
+        _bike.SetArmPoints(new List<Vector2> { Vector2.Zero }, false);
+
+        Assert.All(AllArms, a =>
+        {
+            Assert.Equal(0f, a.ArmLength);
+            Assert.Empty(a.ActiveColliders);
+            Assert.False(a.MeshFilter.GameObject.ActiveSelf);
+        });
+    }
+
+    [Fact]
+    public void Without_a_recognised_pattern_the_bike_drives_with_the_fixed_defaults()
+    {
+        foreach (var result in new[] { null, RecognitionResult.NewEmpty() })
+        {
+            _bike.Recognition = result;
+            Assert.Equal((0.8f, false, 0.8f, 0.8f, 0.3f, 0.5f, 0f, 0.8f, 0.8f, 1f),
+                (_bike.Grip, _bike.GripYOverride, _bike.GripY, _bike.LandPropulsion, _bike.WaterPropulsion,
+                 _bike.IcePropulsion, _bike.DronePropulsion, _bike.LengthForceFalloff, _bike.LengthSpeedFalloff, _bike.SpeedMultiplier));
+        }
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.2f, 1f, 0.6f, 0.36f, 0.4f)]
+    [InlineData(0.3f, 0.2f, 0.6f, 0.3f, 0f, 0.4f)]
+    [InlineData(0.6f, 0.7f, 1f, 0.6f, 0.36f, 0.7f)]
+    public void A_recognised_pattern_scales_its_values_by_the_front_wheels_length(
+        float length, float spikiness, float landShare, float waterShare, float droneShare, float ice)
+    {
+        Draw(Line(Vector2.Zero, new Vector2(length, 0f), 13));
+        Assert.Equal(length, _bike.MasterArm!.ArmLength, 3);
+        var pattern = new GesturePattern
+        {
+            LandPropulsion = 2f, WaterPropulsion = 1f, IcePropulsion = 0.4f, Grip = 0.9f, GripYOverride = true, GripY = 0.3f,
+            LengthForceFalloff = 0.5f, LengthSpeedFalloff = 0.25f, SpeedMultiplier = 1.5f,
+        };
+        _bike.Recognition = new RecognitionResult { gesture = pattern, spikeyOveride = spikiness };
+
+        Assert.Equal(2f * landShare, _bike.LandPropulsion, 3);
+        Assert.Equal(waterShare, _bike.WaterPropulsion, 3);
+        Assert.Equal(droneShare, _bike.DronePropulsion, 3);
+        Assert.Equal(ice, _bike.IcePropulsion, 3);
+        Assert.Equal(MathF.Max(0.3f, spikiness), _bike.GripY, 3);
+        Assert.Equal((0.9f, true, 0.5f, 0.25f, 1.5f),
+            (_bike.Grip, _bike.GripYOverride, _bike.LengthForceFalloff, _bike.LengthSpeedFalloff, _bike.SpeedMultiplier));
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.4f, 0f)]
+    public void Spikiness_counts_the_sharp_turns_of_every_second_point(float tolerance, float expected)
+    {
+        // A staircase: the kept points turn a right angle each time (b = 0.5); odd points are far off and ignored.
+        var stairs = new List<Vector2>();
+        for (int k = 0; k < 8; k++)
+        {
+            stairs.Add(new Vector2((k + 1) / 2, k / 2));
+            stairs.Add(new Vector2(50f, -50f));
+        }
+        Assert.Equal(expected, Bike.PointsSpikeynessCalc(stairs, tolerance), 4);
+        var reversals = Enumerable.Range(0, 12).Select(i => new Vector2((i / 2) % 2 == 0 ? 0f : 1f, 0f)).ToList();
+        Assert.Equal(1f, Bike.PointsSpikeynessCalc(reversals, 0.1f), 4);
+        Assert.Equal(0f, Bike.PointsSpikeynessCalc(Circle(1f, 60), 0.5f));
+        Assert.Equal(0f, Bike.PointsSpikeynessCalc(new List<Vector2>(), 0.5f));
+    }
+
+    [Theory]
+    [InlineData("Untagged", true, false)]
+    [InlineData("Ice", false, true)]
+    [InlineData("Sticky", false, false)]
+    public void The_bike_reads_its_terrain_from_both_hubs(string tag, bool onLand, bool onIce)
+    {
+        var ground = new GameObject("ground") { Tag = tag };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(30f, 1f, 6f));
+        foreach (var pair in new[] { _bike.Arms!, _bike.ArmsBack! })
+            pair.GetComponent<Engine.Physics.Rigidbody>()!.Constraints = Engine.Physics.RigidbodyConstraints.FreezePositionZ | Engine.Physics.RigidbodyConstraints.FreezeRotation;
+        _bike.Reset(new Vector3(0f, 1.2f, 0f));
+        Draw(Circle(1f, 60));
+        Assert.True(Host.StepUntil(() => _bike.AnyOnGround, 300));
+        Host.Step(10);
+
+        Assert.Equal(onLand, _bike.AnyOnLand);
+        Assert.Equal(onIce, _bike.AnyOnIce);
+        Assert.Equal(tag == "Sticky", _bike.AnyOnSticky);
+        Assert.False(_bike.AnyInWater);
+        Assert.True(_bike.GroundUp.Y > 0.9f);
+    }
+
+    [Fact]
+    public void A_players_stroke_that_became_wheels_is_reported_to_analytics()
+    {
+        var analytics = Spawn<Game.Shell.AnalyticsService>("Analytics");
+        Host.Step(1);
+        Draw(Circle(1f, 60));
+
+        Assert.Contains("drew_wheel", analytics.RaceEvents);
+        Assert.True(Logged("Shape Circle", LogLevel.Info));
+    }
+
+    [Fact]
+    public void In_drone_mode_the_wheels_stand_up_over_the_bike_as_propellers_and_return_after()
+    {
+        Draw(Circle(1f, 60));
+        var arm = _bike.MasterArm!;
+        var player = new Game.Shell.PlayerConfig();
+        _bike.InDroneMode = true;
+        arm.ActivateDroneMode(true);
+        Host.StepUntil(() => Time.TimeSinceStart > 3f, 400);
+
+        Assert.Same(_bike.Transform, arm.MeshHolder.Transform.Parent);
+        Assert.False(arm.ColliderContainer.GameObject.ActiveSelf);
+        Assert.Equal(player.DroneWheelYOffset, arm.MeshFilter.Transform.LocalPosition.Y, 3);
+        Assert.True(Vector3.Dot(-arm.MeshHolder.Transform.Right, _bike.Transform.Up) > 0.95f, "the left arm's negated right axis points up");
+        Assert.Equal(arm.Transform.Position, arm.MeshHolder.Transform.Position);
+
+        _bike.InDroneMode = false;
+        arm.ActivateDroneMode(false);
+        Host.Step(60);
+        Assert.Same(arm.Transform, arm.MeshHolder.Transform.Parent);
+        Assert.True(arm.ColliderContainer.GameObject.ActiveSelf);
+        Assert.Equal(0f, arm.MeshFilter.Transform.LocalPosition.Y, 3);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, arm.MeshHolder.Transform.LocalRotation) is > 0.999f or < -0.999f);
+    }
+
+    [Fact]
+    public void Boosting_plays_the_boost_effect_and_reset_stops_it()
+    {
+        var arm = _bike.MasterArm!;
+        arm.SetBoosting(true);
+        Assert.True(arm.BoostVFX!.IsEmitting);
+        arm.Reset();
+        Assert.False(arm.BoostVFX.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData("Heart")]
+    [InlineData("Star")]
+    public void A_clearly_drawn_heart_or_star_shows_its_effect_on_every_wheel(string id)
+    {
+        _circle.id = id;
+        Draw(Circle(1f, 60));
+
+        Assert.All(AllArms, a => Assert.True((id == "Heart" ? a.HeartVFX : a.StarVFX)!.IsEmitting));
+        Assert.All(AllArms, a => Assert.False((id == "Heart" ? a.StarVFX : a.HeartVFX)!.IsEmitting));
+    }
+
+    [Fact]
+    public void Equipping_a_wheel_rebuilds_the_current_stroke_with_its_look_and_an_item_without_category_is_refused()
+    {
+        Draw(Circle(1f, 60));
+        _bike.Recognition = null;
+        _bike.EquipItem(new StoreItemWheel { ID = "test_wheel", Name = "Test", WheelMaterial = "wheel-lava" });
+        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+
+        Assert.All(AllArms, a => Assert.Equal("wheel-lava", a.MeshFilter.Material!.Name));
+
+        _bike.EquipItem(new StoreItemHat { ID = "odd", Name = "Odd" });
+        Assert.True(Logged("Trying to equip an item(Odd) on the bike which has no category!"));
+    }
+}
