@@ -1,29 +1,91 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 using Game.Race;
+using Game.Shell;
 
 namespace Content.Templates;
 
 /// <summary>
-/// The race bike: a front and a back wheel pair on one root; the front pair's left arm is the master arm
-/// that builds from each stroke, the other three copy it.
+/// The race bike: a chassis body, a front and a back suspension body hung from it on springs, and a wheel
+/// pair hinged to each suspension body; the front pair's left arm is the master arm that builds from each
+/// stroke, the other three copy it.
 /// </summary>
 public static class BikeTemplate
 {
     public const float WheelBase = 0.9f;
+    /// <summary>The chassis and its suspension bodies.</summary>
+    public const int BikeBodyLayer = 15;
+    const float SuspensionMass = 0.2f;
+
+    /// <summary>The drawn wheels never touch their own chassis; the chassis still lands on the ground.</summary>
+    public static void ApplyCollisionMatrix()
+    {
+        WheelPairTemplate.ApplyCollisionMatrix();
+        Physics.SetCollision(BikeBodyLayer, WheelPairTemplate.WheelLayer, false);
+        Physics.SetCollision(BikeBodyLayer, BikeBodyLayer, false);
+    }
 
     public static Bike Create(string name, Character? character)
     {
+        ApplyCollisionMatrix();
+        var config = Config.PlayerConfig ?? new PlayerConfig();
         var root = new GameObject(name);
         var bike = root.AddComponent<Bike>();
         bike.Character = character;
-        var front = WheelPairTemplate.Create("FrontHub", root.Transform, bike, character, new Vector3(WheelBase, 0f, 0f));
-        var back = WheelPairTemplate.Create("BackHub", root.Transform, bike, character, new Vector3(-WheelBase, 0f, 0f));
+        var chassis = CreateChassis(root.Transform, config);
+        var front = CreatePair("Front", root.Transform, bike, character, chassis, config, WheelBase, back: false);
+        var back = CreatePair("Back", root.Transform, bike, character, chassis, config, -WheelBase, back: true);
+        bike._chassis = chassis;
         bike._arms = front;
         bike._armsBack = back;
         bike._masterArm = front.Arms[0];
         bike._dittoArms = new List<Arm> { front.Arms[1], back.Arms[0], back.Arms[1] };
         bike.Init(character);
         return bike;
+    }
+
+    static Rigidbody CreateChassis(Transform root, PlayerConfig config)
+    {
+        var go = new GameObject("Body", root) { Layer = BikeBodyLayer };
+        go.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        var size = new Vector3(WheelBase * 2f, 0.25f, 0.3f);
+        go.AddComponent<BoxCollider>(b => b.Size = size);
+        var model = new GameObject("Model", go.Transform);
+        model.Transform.LocalScale = size;
+        model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Cube();
+            r.Material = new Material(new Color(0.85f, 0.25f, 0.2f), "bike-body");
+        });
+        return go.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = config.BodyMass;
+            r.CanSleep = false;
+            r.Constraints = WheelPairTemplate.PlanarTurn;
+        });
+    }
+
+    static CharacterArms CreatePair(string prefix, Transform root, Bike bike, Character? character, Rigidbody chassis,
+        PlayerConfig config, float x, bool back)
+    {
+        var suspension = new GameObject(prefix + "Suspension", root) { Layer = BikeBodyLayer };
+        suspension.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        suspension.AddComponent<SphereCollider>(s => s.Radius = 0.05f);
+        var suspensionBody = suspension.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = SuspensionMass;
+            r.CanSleep = false;
+            r.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        });
+        // A zero-length spring at the wheel's point: the wheel base gives way on landings and springs back.
+        suspension.AddComponent<SpringJoint>(s =>
+        {
+            s.ConnectedBody = chassis;
+            s.Spring = config.Spring;
+            s.Damper = config.SpringDamping;
+        });
+        return WheelPairTemplate.Create(prefix + "Hub", root, bike, character, new Vector3(x, 0f, 0f), suspensionBody, back);
     }
 }

@@ -20,7 +20,16 @@ public static class WheelPairTemplate
     /// <summary>Wheels pass through one another: the two pairs of a bike overlap, and racers drive through each other.</summary>
     public static void ApplyCollisionMatrix() => Physics.SetCollision(WheelLayer, WheelLayer, false);
 
-    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character, Vector3 localPosition = default)
+    /// <summary>Race bodies stay in the track's plane and turn only about the depth axis.</summary>
+    public const RigidbodyConstraints PlanarTurn =
+        RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+
+    /// <summary>
+    /// A pair on its own, or, with a suspension body, hinged to it with a motor that turns the hub about the
+    /// depth axis: a positive target speed rolls the wheels towards +X.
+    /// </summary>
+    public static CharacterArms Create(string name, Transform? parent, Bike? bike, Character? character, Vector3 localPosition = default,
+        Rigidbody? suspension = null, bool back = false)
     {
         ApplyCollisionMatrix();
         var hub = new GameObject(name, parent) { Layer = WheelLayer };
@@ -36,6 +45,19 @@ public static class WheelPairTemplate
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
         var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
         body.CanSleep = false;
+        pair._backArms = back;
+        if (suspension is not null)
+        {
+            body.Constraints = PlanarTurn;
+            pair._suspensionBody = suspension;
+            pair._hingeJoint = hub.AddComponent<HingeJoint>(h =>
+            {
+                h.ConnectedBody = suspension;
+                // Rolling towards +X is a turn about -Z in world space.
+                h.Axis = Vector3.Transform(-Vector3.UnitZ, Quaternion.Inverse(hub.Transform.LocalRotation));
+                h.UseMotor = true;
+            });
+        }
         pair.Hub = contact;
         pair.SetArms(left, right);
         pair.Init(character, bike);

@@ -12,6 +12,8 @@ namespace Game.Race;
 /// </summary>
 public sealed partial class Bike : Component
 {
+    /// <summary>The chassis body the two suspension bodies hang from.</summary>
+    public Engine.Physics.Rigidbody? _chassis;
     public CharacterArms? _arms;
     public CharacterArms? _armsBack;
     public Arm? _masterArm;
@@ -26,6 +28,7 @@ public sealed partial class Bike : Component
     bool _deactivated;
 
     public Character? Character { get => _character; set => _character = value; }
+    public Engine.Physics.Rigidbody? Chassis => _chassis;
     public CharacterArms? Arms => _arms;
     public CharacterArms? ArmsBack => _armsBack;
     public Arm? MasterArm => _masterArm;
