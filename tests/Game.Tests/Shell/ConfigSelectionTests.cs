@@ -80,7 +80,7 @@ public sealed class ConfigSelectionTests : ShellTest
         var config = Spawn<Config>("config", c => ConfigFiles.Fill(c));
         Assert.Equal(0, Logs.Count(Engine.Core.LogLevel.Error));
         AssertDefaults(config._gameConfig);
-        AssertDefaults(config._playerConfig);
+        AssertDefaults(config._playerConfig, TunedPlayerFields);
         AssertDefaults(config._cameraConfig);
         AssertDefaults(config._defaultGraphicsConfig);
         AssertDefaults(config._uiColorConfig);
@@ -90,8 +90,23 @@ public sealed class ConfigSelectionTests : ShellTest
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
 
-    static void AssertDefaults<T>(T? loaded) where T : ConfigAsset, new() =>
-        Assert.Equal(JsonSerializer.Serialize(new T(), ConfigJson.Options), JsonSerializer.Serialize(loaded, ConfigJson.Options));
+    /// <summary>The wheel motors are tuned in the content file; the code defaults would barely turn them.</summary>
+    static readonly string[] TunedPlayerFields = { "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong" };
+
+    static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
+    {
+        string Json(T? record)
+        {
+            var node = JsonSerializer.SerializeToNode(record, ConfigJson.Options)!.AsObject();
+            foreach (var field in tuned)
+            {
+                Assert.True(node.ContainsKey(field), $"no field {field}");
+                node.Remove(field);
+            }
+            return node.ToJsonString();
+        }
+        Assert.Equal(Json(new T()), Json(loaded));
+    }
 
     [Theory]
     [InlineData("{ \"Gravity\": \"heavy\" }")]
