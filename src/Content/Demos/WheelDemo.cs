@@ -65,7 +65,7 @@ public static class WheelDemo
         float rise = 12f * MathF.Sin(15f * MathF.PI / 180f), run = 12f * MathF.Cos(15f * MathF.PI / 180f);
         Block("Slope", new Vector3(35f + run * 0.5f, rise * 0.5f - 0.5f, 0f), new Vector3(12f, 1f, 6f), 15f);
         Block("Plateau", new Vector3(35f + run + 10f, rise - 0.5f, 0f), new Vector3(20f, 1f, 6f));
-        Block("Beyond", new Vector3(35f + run + 40f, -0.5f, 0f), new Vector3(40f, 1f, 6f));
+        Block("Beyond", new Vector3(35f + run + 120f, -0.5f, 0f), new Vector3(200f, 1f, 6f));
     }
 }
 

@@ -25,6 +25,8 @@ public sealed partial class Bike : Component
     StoreItemWheel? _equipedWheel;
     StoreItemBike? _equipedBike;
     bool _initiated;
+    Vector3 _chassisPosition;
+    Quaternion _chassisRotation = Quaternion.Identity;
     bool _deactivated;
 
     public Character? Character { get => _character; set => _character = value; }
@@ -53,6 +55,7 @@ public sealed partial class Bike : Component
     {
         _character = character;
         if (_initiated) return;
+        if (_chassis is not null) (_chassisPosition, _chassisRotation) = (_chassis.Transform.LocalPosition, _chassis.Transform.LocalRotation);
         _arms?.Init(character, this);
         _armsBack?.Init(character, this);
         _initiated = true;
@@ -62,6 +65,12 @@ public sealed partial class Bike : Component
     public void Reset(Vector3 position)
     {
         Transform.Position = position;
+        if (_chassis is not null)
+        {
+            _chassis.Transform.LocalPosition = _chassisPosition;
+            _chassis.Transform.LocalRotation = _chassisRotation;
+            _chassis.Velocity = _chassis.AngularVelocity = Vector3.Zero;
+        }
         _deactivated = false;
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;

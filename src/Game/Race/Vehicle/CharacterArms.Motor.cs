@@ -19,7 +19,32 @@ public sealed partial class CharacterArms
     /// <summary>The chassis body the hinge turns the hub against; a pair without one has no drive.</summary>
     public Rigidbody? _suspensionBody;
 
+    Vector3 _initialSuspensionPosition, _initialHubPosition;
+    Quaternion _initialSuspensionRotation, _initialHubRotation;
+
     public HingeJoint? Hinge => _hingeJoint;
+
+    /// <summary>Records the suspension body's and the hub's local poses that a reset returns to.</summary>
+    void RecordSuspensionPose()
+    {
+        if (_suspensionBody is null) return;
+        _initialSuspensionPosition = _suspensionBody.Transform.LocalPosition;
+        _initialSuspensionRotation = _suspensionBody.Transform.LocalRotation;
+        _initialHubPosition = Transform.LocalPosition;
+        _initialHubRotation = Transform.LocalRotation;
+    }
+
+    /// <summary>The suspension body and the hub back at their recorded poses, at rest.</summary>
+    void ResetSuspension()
+    {
+        if (_suspensionBody is null) return;
+        _suspensionBody.Transform.LocalPosition = _initialSuspensionPosition;
+        _suspensionBody.Transform.LocalRotation = _initialSuspensionRotation;
+        _suspensionBody.Velocity = _suspensionBody.AngularVelocity = Vector3.Zero;
+        Transform.LocalPosition = _initialHubPosition;
+        Transform.LocalRotation = _initialHubRotation;
+        if (Hub?.Rigidbody is { } hub) hub.Velocity = hub.AngularVelocity = Vector3.Zero;
+    }
     public bool BackArms => _backArms;
     public bool IsPopped => _hingeJoint is null;
     /// <summary>The motor's target speed of the last physics step, before the step-length scaling.</summary>

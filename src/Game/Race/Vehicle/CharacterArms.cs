@@ -37,6 +37,7 @@ public sealed partial class CharacterArms : Component
     {
         _character = character;
         Bike = bike;
+        RecordSuspensionPose();
         Hub?.Init(character, this);
         foreach (var arm in _arms)
         {
@@ -49,6 +50,7 @@ public sealed partial class CharacterArms : Component
     public void Reset()
     {
         WheelPopped = false;
+        ResetSuspension();
         Hub?.Reset();
         foreach (var arm in _arms)
         {

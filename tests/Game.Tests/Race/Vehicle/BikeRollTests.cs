@@ -73,4 +73,26 @@ public class BikeRollTests : WorkerTest
         foreach (var pair in new[] { _bike.Arms, _bike.ArmsBack! })
             Assert.True(Vector3.Distance(pair.Transform.Position, chassis) < 2f, "a wheel pair came off the chassis");
     }
+
+    [Fact]
+    public void A_reset_puts_the_rolled_bike_back_at_rest_at_the_new_place_and_new_wheels_drive_it_again()
+    {
+        DrawCircle();
+        _game.BeginGame();
+        Assert.True(Host.StepUntil(() => _game.GameInProgress, 400), "the go signal never came");
+        Host.Step(100);
+        var chassis = _bike.Chassis!;
+        Assert.True(chassis.Transform.Position.X > 5f);
+
+        _bike.Reset(new Vector3(2f, 1.6f, 0f));
+
+        Assert.Equal(0f, chassis.Velocity.Length(), 3);
+        Assert.InRange(chassis.Transform.Position.X, 1.5f, 2.5f);
+        Assert.InRange(_bike.Arms!.Transform.Position.X, 2f + BikeTemplate.WheelBase - 0.5f, 2f + BikeTemplate.WheelBase + 0.5f);
+        Assert.InRange(_bike.ArmsBack!._suspensionBody!.Transform.Position.X, 2f - BikeTemplate.WheelBase - 0.5f, 2f - BikeTemplate.WheelBase + 0.5f);
+        DrawCircle();
+        float x = chassis.Transform.Position.X;
+        Host.Step(100);
+        Assert.True(chassis.Transform.Position.X > x + 5f, "the bike does not drive again after the reset");
+    }
 }
