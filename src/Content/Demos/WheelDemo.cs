@@ -39,6 +39,7 @@ public static class WheelDemo
         var bike = BikeTemplate.Create("Bike", rider);
         bike.Reset(new Vector3(-6f, 1.6f, 0f));
         cam.AddComponent<FollowChassis>(f => f.Bike = bike);
+        GameController.OnGameBegin += bike.OnGameBegin;
         game.BeginGame();
 
         var wheels = StoreFiles.Load().Categories.Where(c => c.ItemCategory == ItemCategory.Wheels)

@@ -63,7 +63,7 @@ public static class BikeTemplate
         {
             r.Mass = config.BodyMass;
             r.CanSleep = false;
-            r.Constraints = WheelPairTemplate.PlanarTurn;
+            r.Constraints = Bike.PlanarTurn;
         });
     }
 

@@ -20,10 +20,6 @@ public static class WheelPairTemplate
     /// <summary>Wheels pass through one another: the two pairs of a bike overlap, and racers drive through each other.</summary>
     public static void ApplyCollisionMatrix() => Physics.SetCollision(WheelLayer, WheelLayer, false);
 
-    /// <summary>Race bodies stay in the track's plane and turn only about the depth axis.</summary>
-    public const RigidbodyConstraints PlanarTurn =
-        RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
-
     /// <summary>
     /// A pair on its own, or, with a suspension body, hinged to it with a motor that turns the hub about the
     /// depth axis: a positive target speed rolls the wheels towards +X.
@@ -48,7 +44,7 @@ public static class WheelPairTemplate
         pair._backArms = back;
         if (suspension is not null)
         {
-            body.Constraints = PlanarTurn;
+            body.Constraints = Bike.PlanarTurn;
             pair._suspensionBody = suspension;
             pair._hingeJoint = hub.AddComponent<HingeJoint>(h =>
             {

@@ -70,6 +70,8 @@ public sealed partial class Bike : Component
             _chassis.Transform.LocalPosition = _chassisPosition;
             _chassis.Transform.LocalRotation = _chassisRotation;
             _chassis.Velocity = _chassis.AngularVelocity = Vector3.Zero;
+            // Held where it was placed until the go signal.
+            _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
         _deactivated = false;
         isRocketBoosting = false;
@@ -78,6 +80,22 @@ public sealed partial class Bike : Component
         ArmSpeedMultiplier = 1f;
         _arms?.Reset();
         _armsBack?.Reset();
+    }
+
+    /// <summary>Race bodies stay in the track's plane and turn only about the depth axis.</summary>
+    public const Engine.Physics.RigidbodyConstraints PlanarTurn = Engine.Physics.RigidbodyConstraints.FreezePositionZ
+        | Engine.Physics.RigidbodyConstraints.FreezeRotationX | Engine.Physics.RigidbodyConstraints.FreezeRotationY;
+
+    /// <summary>The go signal: the chassis and the suspension bodies are let go.</summary>
+    public void OnGameBegin()
+    {
+        if (_chassis is not null)
+        {
+            _chassis.Constraints = PlanarTurn;
+            _chassis.IsKinematic = false;
+        }
+        _arms?.GameBegin();
+        _armsBack?.GameBegin();
     }
 
     public void EquipItem(StoreItem item)

@@ -34,6 +34,12 @@ public sealed partial class CharacterArms
         _initialHubRotation = Transform.LocalRotation;
     }
 
+    /// <summary>The go signal: the suspension body may move in the track's plane; it never turns.</summary>
+    public void GameBegin()
+    {
+        if (_suspensionBody is not null) _suspensionBody.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+    }
+
     /// <summary>The suspension body and the hub back at their recorded poses, at rest.</summary>
     void ResetSuspension()
     {
@@ -41,6 +47,7 @@ public sealed partial class CharacterArms
         _suspensionBody.Transform.LocalPosition = _initialSuspensionPosition;
         _suspensionBody.Transform.LocalRotation = _initialSuspensionRotation;
         _suspensionBody.Velocity = _suspensionBody.AngularVelocity = Vector3.Zero;
+        _suspensionBody.Constraints = RigidbodyConstraints.FreezeAll;
         Transform.LocalPosition = _initialHubPosition;
         Transform.LocalRotation = _initialHubRotation;
         if (Hub?.Rigidbody is { } hub) hub.Velocity = hub.AngularVelocity = Vector3.Zero;

@@ -27,6 +27,8 @@ public class BikeRollTests : WorkerTest
         _game = Spawn<GameController>("GameController");
         var rider = Spawn<Character>("Rider", c => c.IsPlayer = true);
         _bike = BikeTemplate.Create("Bike", rider);
+        var bike = _bike;
+        GameController.OnGameBegin += bike.OnGameBegin;
         _bike.Reset(new Vector3(0f, 1.6f, 0f));
         Host.Step(1);
     }
@@ -75,7 +77,7 @@ public class BikeRollTests : WorkerTest
     }
 
     [Fact]
-    public void A_reset_puts_the_rolled_bike_back_at_rest_at_the_new_place_and_new_wheels_drive_it_again()
+    public void A_reset_holds_the_rolled_bike_at_rest_at_the_new_place_until_the_go_signal_and_new_wheels_drive_it_again()
     {
         DrawCircle();
         _game.BeginGame();
@@ -92,6 +94,10 @@ public class BikeRollTests : WorkerTest
         Assert.InRange(_bike.ArmsBack!._suspensionBody!.Transform.Position.X, 2f - BikeTemplate.WheelBase - 0.5f, 2f - BikeTemplate.WheelBase + 0.5f);
         DrawCircle();
         float x = chassis.Transform.Position.X;
+        Host.Step(20);
+        Assert.Equal(x, chassis.Transform.Position.X, 3);
+
+        _bike.OnGameBegin();
         Host.Step(100);
         Assert.True(chassis.Transform.Position.X > x + 5f, "the bike does not drive again after the reset");
     }

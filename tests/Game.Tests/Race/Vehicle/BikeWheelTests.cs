@@ -156,6 +156,7 @@ public class BikeWheelTests : WorkerTest
         foreach (var pair in new[] { _bike.Arms!, _bike.ArmsBack! })
             pair.GetComponent<Engine.Physics.Rigidbody>()!.Constraints = Engine.Physics.RigidbodyConstraints.FreezePositionZ | Engine.Physics.RigidbodyConstraints.FreezeRotation;
         _bike.Reset(new Vector3(0f, 1.2f, 0f));
+        _bike.OnGameBegin();
         Draw(Circle(1f, 60));
         Assert.True(Host.StepUntil(() => _bike.AnyOnGround, 300));
         Host.Step(10);
