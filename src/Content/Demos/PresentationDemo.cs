@@ -42,7 +42,7 @@ public static class PresentationDemo
     {
         var wheel = new GameObject("Wheel");
         wheel.Transform.Position = new Vector3(0f, 1.1f, 0f);
-        wheel.AddComponent<Content.Scenes.Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 0f, -40f));
+        wheel.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 0f, -40f));
         var spline = wheel.AddComponent<Spline>();
         var points = new List<SplinePoint>();
         for (int i = 0; i <= 14; i++)

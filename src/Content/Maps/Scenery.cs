@@ -53,7 +53,7 @@ internal static class Scenery
             obj.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
             obj.AddComponent<MeshRenderer>(r => { r.Mesh = coin; r.Material = gold; });
             obj.AddComponent<Collectable>();
-            obj.AddComponent<Spinner>(s => s.DegreesPerSecond = new Vector3(0f, 120f, 0f));
+            obj.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
         }
     }
 }

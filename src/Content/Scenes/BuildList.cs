@@ -14,7 +14,6 @@ public static class BuildList
         new SceneDefinition("WorldHub", OptionalScenes.Build),
         new SceneDefinition("MysteryPrize", OptionalScenes.Build),
         new SceneDefinition("GarageShop", OptionalScenes.Build),
-        new SceneDefinition("Showcase", ShowcaseScene.Build),
         // The map scenes, named by their map configurations.
         .. MapScenes.Definitions,
         // Engine demos, reached with --scene NAME.

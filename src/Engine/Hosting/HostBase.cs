@@ -17,7 +17,8 @@ public abstract class HostBase
     {
         Runtime.Reset();
         Application.Reset();
-        Overlays.ResetAll();
+        Engine.Rendering.Overlays.ResetForHost();
+        Engine.Rendering.RenderSettings.ResetForHost();
         Application.IsHeadless = headless;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Engine.Storage.Preferences.Reset();
@@ -45,14 +46,5 @@ public abstract class HostBase
     {
         Application.RaiseQuitting();
         Runtime.Reset();
-    }
-}
-
-internal static class Overlays
-{
-    public static void ResetAll()
-    {
-        Engine.Rendering.Overlays.ResetForHost();
-        Engine.Rendering.RenderSettings.ResetForHost();
     }
 }
