@@ -35,7 +35,7 @@ public static class WheelDemo
         var canvas = Canvas.Create("Canvas");
         var label = Text.Create("Label", canvas.Transform, new Vector2(0.5f, 0.92f), new Vector2(1100f, 80f), Vector2.Zero, "", 44f, new Color(0.1f, 0.12f, 0.25f));
 
-        var rider = new GameObject("Rider").AddComponent<Character>(c => c.IsPlayer = true);
+        var rider = new GameObject("Rider").AddComponent<Character>(c => c._isPlayer = true);
         var bike = BikeTemplate.Create("Bike", rider);
         bike.Reset(new Vector3(-6f, 1.6f, 0f));
         cam.AddComponent<FollowChassis>(f => f.Bike = bike);

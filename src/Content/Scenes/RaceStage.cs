@@ -40,7 +40,7 @@ internal static class RaceStage
     static PlaceholderRider BuildRider()
     {
         var obj = new GameObject("PlayerRider");
-        obj.AddComponent<Character>(c => { c.IsPlayer = true; c.CharacterName = "Player"; });
+        obj.AddComponent<Character>().Init(true, "Player");
         var cube = Primitives.Cube();
         var body = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
         {

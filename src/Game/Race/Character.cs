@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine.Core;
+using Game.Economy;
+using Game.Levels;
 using Game.Shell;
 
 namespace Game.Race;
@@ -9,52 +12,97 @@ namespace Game.Race;
 /// </summary>
 public sealed class Character : Component
 {
-    public bool IsPlayer;
-    public string CharacterName = "Rider";
+    public Bike? _bike;
+    public bool _isPlayer;
+    public string _name = "None";
 
-    public bool Alive { get; private set; } = true;
-    public bool Mounted { get; private set; } = true;
-    public bool CrossedFinish { get; private set; }
-    public bool WonRace { get; private set; }
-    public bool LevelComplete { get; private set; }
-    public bool LevelFailed { get; private set; }
+    bool _alive = true;
+    bool _levelComplete;
+    bool _levelFailed;
+    float _timeLevelWon;
+    bool _mounted = true;
+    bool _wonRace;
+    bool _crossedFinish;
+
+    public Bike? Bike => _bike;
+    public bool IsPlayer => _isPlayer;
+    /// <summary>The display name, not the object's name.</summary>
+    public new string Name => _name;
+    public bool Alive => _alive;
+    public bool Mounted => _mounted;
+    public bool CrossedFinish => _crossedFinish;
+    public bool WonRace => _wonRace;
+    public bool LevelComplete => _levelComplete;
+    public bool LevelFailed => _levelFailed;
+    public float TimeSinceLevelWon => Time.TimeSinceStart - _timeLevelWon;
     public int CoinsCollected { get; set; }
+    /// <summary>Keeps counting across races; the chest and the end game read it.</summary>
     public int PotionsCollected { get; set; }
 
-    /// <summary>Marks the rider as across the line; it won when it led the race at that moment.</summary>
-    public void CrossedFinishLine(bool leading)
+    static bool GameInProgress => Service<GameController>.Get()?.GameInProgress ?? false;
+
+    public void Init(bool isPlayer, string name)
     {
-        if (CrossedFinish) return;
-        CrossedFinish = true;
-        WonRace = leading;
+        _isPlayer = isPlayer;
+        _name = name;
+        _bike?.Init(this);
     }
 
-    public void FinishedLevel()
+    public void Reset(Vector3 position, Quaternion rotation, Bike? bike)
     {
-        if (LevelComplete || LevelFailed) return;
-        LevelComplete = true;
-        if (IsPlayer) Service<GameController>.Get()?.FinishedLevel();
+        _bike = bike;
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        _alive = _mounted = true;
+        _levelComplete = _crossedFinish = _levelFailed = false;
+        CoinsCollected = 0;
+        _wonRace = false;
+    }
+
+    public void EquipItem(StoreItem storeItem)
+    {
+        var category = Service<StoreService>.Get()?.GetCategoryForItem(storeItem) ?? ItemCategory.None;
+        switch (category)
+        {
+            case ItemCategory.Bikes:
+            case ItemCategory.Wheels:
+                _bike?.EquipItem(storeItem);
+                break;
+            case ItemCategory.None:
+                Log.Error($"Trying to equip an item({storeItem.Name}) which has no category!");
+                break;
+        }
+    }
+
+    /// <summary>Across the line: the rider won when it leads the race order at this moment.</summary>
+    public void CrossedFinishLine()
+    {
+        if (!GameInProgress || _levelComplete) return;
+        var positions = Service<AIManager>.Get()?.RacePositions;
+        _wonRace = positions is { Count: > 0 } ? positions[0] == this : true;
+        _crossedFinish = true;
+    }
+
+    public void FinishedLevel(bool failed)
+    {
+        if (!GameInProgress) return;
+        _levelComplete = true;
+        _timeLevelWon = Time.TimeSinceStart;
+        if (_isPlayer) Service<GameController>.Get()?.FinishedLevel();
     }
 
     public void FailedLevel()
     {
-        if (LevelComplete || LevelFailed) return;
-        LevelFailed = true;
-        if (IsPlayer) Service<GameController>.Get()?.FailedLevel();
+        _levelComplete = _levelFailed = true;
+        _bike?.Deactivate();
+        if (_isPlayer) Service<GameController>.Get()?.FinishedLevel();
     }
 
     public void Kill()
     {
-        Alive = false;
-        Mounted = false;
-        FailedLevel();
+        _mounted = false;
+        _alive = false;
     }
 
-    /// <summary>Start state of a level.</summary>
-    public void ResetRace()
-    {
-        Alive = Mounted = true;
-        CrossedFinish = WonRace = LevelComplete = LevelFailed = false;
-        CoinsCollected = PotionsCollected = 0;
-    }
+    public void Dismount() => Kill();
 }

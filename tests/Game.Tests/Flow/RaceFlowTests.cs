@@ -91,7 +91,8 @@ public sealed class RaceFlowTests : FlowTest
     {
         StartGame(level: 3); // the meadow's third level has a pit the rider drops into on its first try
         RaceToGo();
-        Assert.True(Host.StepUntil(() => Rider.LevelFailed, 3000));
+        Assert.True(Host.StepUntil(() => !Rider.Alive, 3000));
+        Assert.False(Rider.LevelComplete); // a crash is not a finish
         Assert.Equal(UIManager.MenuState.GameMenu, Ui.ActiveMenuState);
         Host.Step(25); // 0.42 s
         Assert.Equal(UIManager.MenuState.GameMenu, Ui.ActiveMenuState);
@@ -115,7 +116,7 @@ public sealed class RaceFlowTests : FlowTest
         RestartLevel();
         Assert.Equal(new[] { "Reset" }, Signals); // same level, same map: nothing loads
         Assert.Equal(UIManager.MenuState.MainMenu, Ui.ActiveMenuState);
-        Assert.False(Rider.LevelFailed);
+        Assert.True(Rider.Alive);
         Assert.Equal(2, Levels.MapLevelIndex);
 
         RaceToGo();

@@ -43,7 +43,7 @@ public sealed class PlaceholderRider : Component
     {
         _riding = false;
         _fallTime = -1f;
-        _character?.ResetRace();
+        _character?.Reset(Transform.Position, Transform.Rotation, null);
         _x = CurrentLevel()?.PlayerStart?.Transform.LocalPosition.X ?? 0f;
         Place(0f);
     }
@@ -63,6 +63,7 @@ public sealed class PlaceholderRider : Component
             {
                 _fallTime = -1f;
                 _character?.Kill();
+                if (_character is { IsPlayer: true }) Service<GameController>.Get()?.FailedLevel();
             }
             return;
         }
@@ -85,8 +86,8 @@ public sealed class PlaceholderRider : Component
         if (FinishX is { } finish && _x >= finish && _character is not null)
         {
             _riding = false;
-            _character.CrossedFinishLine(leading: true);
-            _character.FinishedLevel();
+            _character.CrossedFinishLine();
+            _character.FinishedLevel(false);
         }
     }
 

@@ -22,7 +22,7 @@ public abstract class ArmTest : ShellTest
     {
         var root = new GameObject("Bike");
         Bike = root.AddComponent<Bike>();
-        Rider = root.AddComponent<Character>(c => c.IsPlayer = player);
+        Rider = root.AddComponent<Character>(c => c._isPlayer = player);
         Bike.Character = Rider;
         Pair = WheelPairTemplate.Create("FrontHub", root.Transform, Bike, Rider);
         Pair.Transform.Position = position;

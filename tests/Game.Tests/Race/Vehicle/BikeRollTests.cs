@@ -25,7 +25,7 @@ public class BikeRollTests : WorkerTest
         var recognizer = Spawn<Recognizer>("Recognizer", r => r.patterns = new List<GesturePattern> { Pattern("Circle", Circle(), closed: true) });
         Spawn<GestureSystem>("GestureSystem", g => g._recognizer = recognizer);
         _game = Spawn<GameController>("GameController");
-        var rider = Spawn<Character>("Rider", c => c.IsPlayer = true);
+        var rider = Spawn<Character>("Rider", c => c._isPlayer = true);
         _bike = BikeTemplate.Create("Bike", rider);
         var bike = _bike;
         GameController.OnGameBegin += bike.OnGameBegin;

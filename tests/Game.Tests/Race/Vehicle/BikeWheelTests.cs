@@ -18,7 +18,7 @@ public class BikeWheelTests : WorkerTest
     {
         var recognizer = Spawn<Recognizer>("Recognizer", r => r.patterns = new List<GesturePattern> { _circle, _line });
         Spawn<GestureSystem>("GestureSystem", g => g._recognizer = recognizer);
-        var rider = Spawn<Character>("Rider", c => c.IsPlayer = true);
+        var rider = Spawn<Character>("Rider", c => c._isPlayer = true);
         _bike = BikeTemplate.Create("Bike", rider);
         _bike.Reset(new Vector3(0f, 5f, 0f));
         Host.Step(1);
