@@ -8,7 +8,10 @@ public sealed class LevelCompleteMenu : BaseMenu
 {
     public Text? _title;
     public ZoneProgressViewModel? _zoneProgress;
+    public UnlockProgressUI? _unlockProgressUI;
     GameController? _gameController;
+
+    public UnlockProgressUI? UnlockProgressUI => _unlockProgressUI;
 
     protected override void Awake() => _gameController = Service<GameController>.Get();
 

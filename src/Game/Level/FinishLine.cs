@@ -13,8 +13,12 @@ public enum ChestType { Wooden = 0, Silver = 1, Gold = 2, Mystic = 3 }
 public sealed class FinishLine : Component
 {
     public FinishLineType _type = FinishLineType.Normal;
+    public Podium? _playerPodium;
+    public Podium? _opponentPodium;
 
     public FinishLineType Type => _type;
+    public Podium? PlayerPodium => _playerPodium;
+    public Podium? OpponentPodium => _opponentPodium;
     public bool SingleRider { get; private set; }
     /// <summary>The chest type fixed by the level, or null when the chest type is rolled.</summary>
     public ChestType? FixedChest { get; private set; }
