@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Core;
+using Game.Race;
 using Game.Shell;
 
 namespace Content.Configuration;
@@ -13,6 +14,7 @@ public static class ConfigFiles
 {
     public const string HolderFile = "Config.json";
     public const string DataStoreDefaultsFile = "DataStoreDefaults.json";
+    public const string RaceCamerasFile = "RaceCameras.json";
 
     public static string Folder => Path.Combine(ContentPaths.DataRoot, "Config");
 
@@ -110,6 +112,25 @@ public static class ConfigFiles
             Log.Error($"Data store defaults {path} could not be read ({e.Message}); no records are declared.");
             return [];
         }
+    }
+
+    /// <summary>The race camera's views; the code defaults when the file is missing, damaged or not in degrees.</summary>
+    public static RaceCameraConfigs LoadRaceCameras(string? folder = null)
+    {
+        var path = Path.Combine(folder ?? Folder, RaceCamerasFile);
+        try
+        {
+            var views = JsonSerializer.Deserialize<RaceCameraConfigs>(File.ReadAllText(path), ConfigJson.Options);
+            if (views is null) Log.Error($"Race camera views {path} hold nothing; using the code defaults.");
+            else if (views.AngleUnits != RaceCameraConfigs.Degrees)
+                Log.Error($"Race camera views {path} give angles in '{views.AngleUnits}', not '{RaceCameraConfigs.Degrees}'; using the code defaults.");
+            else return views;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Race camera views {path} could not be read ({e.Message}); using the code defaults.");
+        }
+        return new RaceCameraConfigs();
     }
 
     static bool IsPlainFileName(string name) =>

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Content.Configuration;
 using Content.Maps;
 using Content.Scenes.Race;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Race;
+using Game.Shell;
 
 namespace Content.Scenes;
 
@@ -22,7 +24,9 @@ internal static class RaceStage
         cam.Transform.Position = new Vector3(9f, 7f, -24f);
         cam.Transform.LookAt(new Vector3(9f, 1f, 0f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; });
-        cam.AddComponent<FollowCamera>(f => f.Target = rider.Transform);
+        var views = ConfigFiles.LoadRaceCameras();
+        var raceCamera = cam.AddComponent<MainCameraController>(views.ApplyTo);
+        if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
         GameUi.Build(rider);
         if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();

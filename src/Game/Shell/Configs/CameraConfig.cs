@@ -7,9 +7,9 @@ public sealed class CameraConfig : ConfigAsset
 {
     public Vector3 TargetOffset;
     public float Radius = 10f;
-    /// <summary>Radians.</summary>
+    /// <summary>Degrees, as the follow camera reads it.</summary>
     public float Polar = -1.58f;
-    /// <summary>Radians.</summary>
+    /// <summary>Degrees, as the follow camera reads it.</summary>
     public float Elevation = 0.6f;
     public Vector3 PositionOffet;
     public Vector3 RotationOffset;

@@ -53,7 +53,7 @@ public sealed partial class GameController
     public void ContinueNextLevel(bool IsHelicopterEnd)
     {
         var finishedMap = _levelController?.ActiveMap?.MapConfig;
-        Config.CameraConfig.Easing = false;
+        RaceCameraConfig.Easing = false;
         CancelInvoke(nameof(RestoreCameraEasing));
         Invoke(RestoreCameraEasing, 2f, nameof(RestoreCameraEasing));
 
@@ -73,7 +73,10 @@ public sealed partial class GameController
         _uiManager?.StoreMenu?.ResetTryItem();
     }
 
-    static void RestoreCameraEasing() => Config.CameraConfig.Easing = true;
+    void RestoreCameraEasing() => RaceCameraConfig.Easing = true;
+
+    // The record whose easing flag moves the race camera; the published one until a race camera is set.
+    CameraConfig RaceCameraConfig => _cameraController?.CameraConfig ?? Config.CameraConfig;
 
     public void SetLevelAndRestart(int level)
     {

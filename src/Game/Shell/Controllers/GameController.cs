@@ -23,6 +23,7 @@ public sealed partial class GameController : Component
     public GameObject? _guiCamera;
     public DirectionalLight? _directionalLight;
     public FinishLineMechanic? _endLevelFinishLine;
+    public CameraController? _cameraController;
 
     int _zone = 1;
     int _level = 1;
@@ -54,6 +55,8 @@ public sealed partial class GameController : Component
     public GameObject? GUICamera => _guiCamera;
     public DirectionalLight? DirectionalLight => _directionalLight;
     public FinishLineMechanic? EndLevelFinishLine => _endLevelFinishLine;
+    /// <summary>The race camera.</summary>
+    public CameraController? CameraController => _cameraController;
     public int Zone { get => _zone; set { } }
     public bool IsInitialised { get; private set; }
 
