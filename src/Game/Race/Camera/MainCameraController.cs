@@ -63,7 +63,11 @@ public sealed class MainCameraController : CameraController
             case CameraView.LevelEditor:
                 _configData.UpdateData(_levelCreatorCameraConfig);
                 break;
-            case CameraView.InGame: InGameView(rider, bike); break;
+            case CameraView.InGame: InGameView(rider, bike, _inGameCameraConfig); break;
+            case CameraView.Freeze:
+                var opponent = Opponent();
+                InGameView(opponent ?? rider, opponent?.Bike ?? bike, _freezeCameraConfig);
+                break;
             case CameraView.LevelComplete: LevelCompleteView(rider, bike); break;
             case CameraView.ChestOpen:
                 var podium = PlayerPodium();
@@ -90,9 +94,9 @@ public sealed class MainCameraController : CameraController
         PoppedFrontWheel: bike?.Arms?.WheelPopped ?? false,
         InEndLevel: bike?.InEndLevel ?? false);
 
-    void InGameView(Character? rider, Bike? bike)
+    void InGameView(Character? rider, Bike? bike, CameraConfig view)
     {
-        Follow(BodyPosition(rider, bike), _inGameCameraConfig);
+        Follow(BodyPosition(rider, bike), view);
         if (bike is null) return;
         var direction = BodyTransform(bike).Right;
         if (bike.AnyOnSticky)
@@ -150,6 +154,9 @@ public sealed class MainCameraController : CameraController
         if (target is { } point) SetTargetPosition(point);
         _configData.UpdateData(config);
     }
+
+    // The opponent is the leading rider that is not the player.
+    static Character? Opponent() => Service<AIManager>.Get()?.RacePositions.FirstOrDefault(r => !r.IsPlayer);
 
     Game.Levels.Podium? PlayerPodium() => _levelController?.ActiveLevel?.FinishLine?.PlayerPodium;
 

@@ -26,6 +26,9 @@ public sealed class CameraViewTests
         { "failed", new(Menu.RestartMenu, RiderDead: true, PoppedFrontWheel: true), CameraView.LevelFailed },
         { "popped wheel beats the ramp", new(Menu.GameMenu, PoppedFrontWheel: true, InEndLevel: true), CameraView.PoppedWheel },
         { "end-level ramp", new(Menu.GameMenu, InEndLevel: true), CameraView.EndLevel },
+        { "freezing the opponent", new(Menu.GameMenu, FreezingOrBombingOpponent: true), CameraView.Freeze },
+        { "flying end game while bombing", new(Menu.EndGameFlying, FreezingOrBombingOpponent: true), CameraView.Freeze },
+        { "a freeze never hides the fall", new(Menu.GameMenu, RiderDead: true, FreezingOrBombingOpponent: true), CameraView.LevelFailed },
     };
 
     [Theory]
