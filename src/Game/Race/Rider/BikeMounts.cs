@@ -4,11 +4,12 @@ namespace Game.Race;
 
 /// <summary>
 /// The points of a bike the rider holds on to. The bike will offer its seat, handlebars and race progress
-/// itself; until it does, the rider sits on the bike's own transform and has no handlebars to hold.
+/// itself; until it does, the rider sits on the chassis (the part of the bike that moves) and has no
+/// handlebars to hold.
 /// </summary>
 public static class BikeMounts
 {
-    public static Transform Seat(Bike bike) => bike.Transform;
+    public static Transform Seat(Bike bike) => Body(bike);
 
     public static Transform? LeftHandle(Bike bike) => null;
 
