@@ -36,6 +36,21 @@ public class RiderCompanionTests : RiderTest
     }
 
     [Fact]
+    public void A_rider_stuck_for_four_seconds_of_a_race_shows_a_sad_emoji_over_its_head()
+    {
+        Config.FeaturesConfig.Emojis = true;
+        var ai = Rider("Ada", false);
+        StartRace();
+        float start = Time.TimeSinceStart;
+
+        Assert.True(Host.StepUntil(() => AnyPlaying(ai.CharacterEmoji!._sadEmojis), 400), "no sad emoji for a stuck rider");
+
+        Assert.InRange(Time.TimeSinceStart - start, CharacterEmoji.StallSeconds, CharacterEmoji.StallSeconds + 0.5f);
+        var head = Model(ai).GetHeadTransform().Position;
+        Assert.True(Vector3.Distance(head + new Vector3(0f, 1.5f, 0f), ai.CharacterEmoji!.Transform.Position) < 0.1f);
+    }
+
+    [Fact]
     public void No_emote_plays_outside_a_race()
     {
         Config.FeaturesConfig.Emojis = true;

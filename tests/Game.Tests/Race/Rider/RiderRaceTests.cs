@@ -43,6 +43,20 @@ public class RiderRaceTests : RiderTest
     }
 
     [Fact]
+    public void A_falling_kill_object_that_hits_the_riders_own_collider_kills_it()
+    {
+        var player = Rider("Player", true);
+        StartRace();
+        var rock = Tagged("LevelFail");
+        rock.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        rock.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(1f, 1f, 2f));
+        rock.AddComponent<Engine.Physics.Rigidbody>();
+
+        Assert.True(Host.StepUntil(() => !player.Alive, 120), "the rock never killed the rider");
+        Assert.True(Model(player).IsRagdoll);
+    }
+
+    [Fact]
     public void Failing_completes_the_rider_deactivates_its_bike_and_makes_it_angry()
     {
         var ai = Rider("Ada", false);
