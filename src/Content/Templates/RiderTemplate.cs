@@ -53,13 +53,13 @@ public static class RiderTemplate
     }
 
     /// <summary>
-    /// A driver model: a jointed figure animated by <see cref="RiderAnimations.Controller"/>, with the biped rig
+    /// A driver model: a jointed figure animated by <see cref="DriverAnimations.Controller"/>, with the biped rig
     /// for hands and spine and a ragdoll from the pelvis down.
     /// </summary>
     public static HumanoidOutfit CreateOutfitModel(string name, Transform? parent, Color clothes, Color skin)
     {
         var rig = RiderRig.Build(name, parent, clothes, skin);
-        var animator = rig.Root.AddComponent<Animator>(a => a.Controller = RiderAnimations.Controller());
+        var animator = rig.Root.AddComponent<Animator>(a => a.Controller = DriverAnimations.Controller());
         rig.AddIK();
         var ragdoll = rig.Root.AddComponent<Ragdoll>(r => r.Root = rig[RiderRig.Pelvis]);
         var head = new GameObject("HeadPoint", rig[RiderRig.Head]);

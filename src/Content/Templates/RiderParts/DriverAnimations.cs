@@ -7,7 +7,7 @@ namespace Content.Templates.RiderParts;
 /// The driver's states: seated with arms forward ("Idle"), dancing and angry on their flags, a look-around
 /// and a yawn on their triggers, and standing in the store. Layer 1 holds the rest of layer 0.
 /// </summary>
-public static class RiderAnimations
+public static class DriverAnimations
 {
     public static AnimatorController Controller()
     {
