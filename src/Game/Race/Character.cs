@@ -1,18 +1,24 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Game.Economy;
-using Game.Levels;
 using Game.Shell;
 
 namespace Game.Race;
 
 /// <summary>
-/// The rider of a bike, player or AI alike: its race flags and what it picked up. The finish and the fail
-/// of the player's rider reach the game flow through here.
+/// The rider of a bike, player or AI alike: its race flags and what it picked up, the seat it follows, its
+/// emotes and what it wears. The finish and the fail of the player's rider reach the game flow through here.
 /// </summary>
-public sealed class Character : Component
+public sealed class Character : Component, ICollisionHandler
 {
+    public const float GroundCheckLength = 1.5f;
+    const float UpSmoothTime = 0.05f;
+    /// <summary>What the ground check sees: every layer a ray normally hits.</summary>
+    public static readonly LayerMask GroundLayers = LayerMask.AllBut(Layers.IgnoreRaycast);
+
     public Bike? _bike;
+    public CharacterDetails? _characterDetails;
     public bool _isPlayer;
     public string _name = "None";
 
@@ -20,9 +26,17 @@ public sealed class Character : Component
     bool _levelComplete;
     bool _levelFailed;
     float _timeLevelWon;
+    bool _onGround;
     bool _mounted = true;
     bool _wonRace;
     bool _crossedFinish;
+    bool _previewMode;
+    Vector3 _desiredForward = Vector3.UnitZ;
+    Vector3 _forward = Vector3.UnitZ;
+    CharacterHat? _characterHat;
+    CharacterOutfit? _characterOutfit;
+    CharacterEmoji? _characterEmoji;
+    Vector3 _smoothUpVel;
 
     public Bike? Bike => _bike;
     public bool IsPlayer => _isPlayer;
@@ -30,14 +44,25 @@ public sealed class Character : Component
     public new string Name => _name;
     public bool Alive => _alive;
     public bool Mounted => _mounted;
+    public bool OnGround => _onGround;
     public bool CrossedFinish => _crossedFinish;
     public bool WonRace => _wonRace;
     public bool LevelComplete => _levelComplete;
     public bool LevelFailed => _levelFailed;
+    public bool PreviewMode => _previewMode;
+    public Vector3 DesiredForward => _desiredForward;
+    public Vector3 Forward => _forward;
+    public CharacterHat? CharacterHat => _characterHat;
+    public CharacterOutfit? CharacterOutfit => _characterOutfit;
+    public CharacterEmoji? CharacterEmoji => _characterEmoji;
+    public CharacterDetails? CharacterDetails => _characterDetails;
     public float TimeSinceLevelWon => Time.TimeSinceStart - _timeLevelWon;
     public int CoinsCollected { get; set; }
-    /// <summary>Keeps counting across races; the chest and the end game read it.</summary>
+    /// <summary>Picked up in this race; cleared at every reset so a later chest never pays them again.</summary>
     public int PotionsCollected { get; set; }
+    /// <summary>The rider itself never moves on its own: the outfit's walk flags and the ragdoll's start speed read zero.</summary>
+    public Vector3 Velocity => Vector3.Zero;
+    public float Speed => Velocity.Length();
 
     static bool GameInProgress => Service<GameController>.Get()?.GameInProgress ?? false;
 
@@ -45,6 +70,14 @@ public sealed class Character : Component
     {
         _isPlayer = isPlayer;
         _name = name;
+        _characterHat = GetComponent<CharacterHat>();
+        _characterOutfit = GetComponent<CharacterOutfit>();
+        _characterEmoji = GetComponentInChildren<CharacterEmoji>(includeInactive: true);
+        if (_characterDetails is not null)
+        {
+            _characterDetails.Init(this, name);
+            if (isPlayer) _characterDetails.GameObject.SetActive(false);
+        }
         _bike?.Init(this);
     }
 
@@ -53,10 +86,47 @@ public sealed class Character : Component
         _bike = bike;
         Transform.Position = position;
         Transform.Rotation = rotation;
+        _forward = _desiredForward = Transform.Forward;
         _alive = _mounted = true;
         _levelComplete = _crossedFinish = _levelFailed = false;
+        Celebrate(false);
+        Angry(false);
+        _characterOutfit?.Reset();
         CoinsCollected = 0;
+        PotionsCollected = 0;
         _wonRace = false;
+    }
+
+    protected override void Update()
+    {
+        _onGround = Physics.Raycast(Transform.Position, -Vector3.UnitY, GroundCheckLength, GroundLayers);
+        if (_previewMode || _bike is null) return;
+        var bodyUp = BikeMounts.Body(_bike).Up;
+        _smoothUpVel = MathX.SmoothDamp(_smoothUpVel, bodyUp, ref _smoothUpVel, UpSmoothTime, float.PositiveInfinity, Time.DeltaTime);
+        // A zero up (before the first smoothing step) has no direction to turn to.
+        if (_smoothUpVel.LengthSquared() > MathX.Epsilon) Transform.Rotation = Rotation.FromToRotation(Vector3.UnitY, _smoothUpVel);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_mounted || _bike is null || _bike.IsDestroyed) return;
+        var seat = BikeMounts.Seat(_bike);
+        _desiredForward = seat.Forward;
+        Transform.Position = seat.Position;
+    }
+
+    void ICollisionHandler.OnCollisionEnter(Collision collision) => OnContact(collision.GameObject);
+
+    /// <summary>What touching another object does to the rider: a win or a kill zone ends its race.</summary>
+    internal void OnContact(GameObject other)
+    {
+        if (!GameInProgress) return;
+        if (other.CompareTag("LevelWin")) FinishedLevel(false);
+        else if (other.CompareTag("LevelFail"))
+        {
+            Kill();
+            if (_isPlayer) Service<GameController>.Get()?.FailedLevel();
+        }
     }
 
     public void EquipItem(StoreItem storeItem)
@@ -64,6 +134,12 @@ public sealed class Character : Component
         var category = Service<StoreService>.Get()?.GetCategoryForItem(storeItem) ?? ItemCategory.None;
         switch (category)
         {
+            case ItemCategory.Hats:
+                _characterHat?.SetHat(storeItem);
+                break;
+            case ItemCategory.Outfits:
+                _characterOutfit?.SetOutfit(storeItem);
+                break;
             case ItemCategory.Bikes:
             case ItemCategory.Wheels:
                 _bike?.EquipItem(storeItem);
@@ -89,20 +165,55 @@ public sealed class Character : Component
         _levelComplete = true;
         _timeLevelWon = Time.TimeSinceStart;
         if (_isPlayer) Service<GameController>.Get()?.FinishedLevel();
+        if (!_wonRace || failed) Angry(true);
+        else Celebrate(true);
     }
 
     public void FailedLevel()
     {
         _levelComplete = _levelFailed = true;
         _bike?.Deactivate();
+        Angry(true);
         if (_isPlayer) Service<GameController>.Get()?.FinishedLevel();
     }
 
     public void Kill()
     {
+        _characterOutfit?.Outfit?.EnableRagdoll(true);
         _mounted = false;
         _alive = false;
     }
 
     public void Dismount() => Kill();
+
+    public void Celebrate(bool celebrating)
+    {
+        if (_characterOutfit?.Outfit is not { } outfit) return;
+        outfit.Celebrate(celebrating);
+        if (celebrating) HappyEmote();
+    }
+
+    public void Angry(bool angry)
+    {
+        if (_characterOutfit?.Outfit is not { } outfit) return;
+        outfit.Angry(angry);
+        if (angry) SadEmote();
+    }
+
+    public void HappyEmote()
+    {
+        if (GameInProgress) _characterEmoji?.ShowEmoji(EmojiType.Happy);
+    }
+
+    public void SadEmote()
+    {
+        if (GameInProgress) _characterEmoji?.ShowEmoji(EmojiType.Sad);
+    }
+
+    public void SetPreviewMode(bool previewMode) => _previewMode = previewMode;
+
+    public void MoveInDirection(Vector3 direction) =>
+        _desiredForward = direction.Length() > 1e-5f ? Vector3.Normalize(direction) : Vector3.Zero;
+
+    public void FaceDirection(Vector3 direction) => MoveInDirection(direction * 0.001f);
 }

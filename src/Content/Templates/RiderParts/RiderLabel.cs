@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Race;
+
+namespace Content.Templates.RiderParts;
+
+/// <summary>The floating label over a rider: its name, and its country's flag under it.</summary>
+public static class RiderLabel
+{
+    public static CharacterDetails Create(Transform rider)
+    {
+        var root = new GameObject("Details", rider);
+        var nameHolder = new GameObject("Name", root.Transform);
+        var name = nameHolder.AddComponent<TextLabel3D>(t => { t.Size = 0.35f; t.Color = Color.White; });
+        var countryHolder = new GameObject("Country", root.Transform);
+        countryHolder.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        var flag = countryHolder.AddComponent<TextLabel3D>(t => { t.Size = 0.22f; t.Color = new Color(1f, 0.9f, 0.4f); });
+        return root.AddComponent<CharacterDetails>(d =>
+        {
+            d._nameText = name;
+            d._holder = nameHolder;
+            d._countryHolder = countryHolder;
+            d._countrySprite = flag;
+        });
+    }
+}
