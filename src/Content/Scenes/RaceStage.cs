@@ -17,6 +17,8 @@ internal static class RaceStage
 
         var rider = BuildRider();
         new GameObject("PlayerController").AddComponent<PlayerController>(p => p._character = rider.GetComponent<Character>());
+        var aiContainer = new GameObject("AIRacers");
+        new GameObject("AIManager").AddComponent<AIManager>(a => a._aiContainer = aiContainer.Transform);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(9f, 7f, -24f);
