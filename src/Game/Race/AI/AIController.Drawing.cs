@@ -50,6 +50,7 @@ public sealed partial class AIController
     {
         bike.SetArmPoints(shape.Points, false);
         CurrentShape = shape;
+        Draws++;
         SwitchTimer = 0f;
     }
 

@@ -33,6 +33,8 @@ public sealed partial class AIController : Component
     public Bike? Bike => _bike;
     /// <summary>The shape the drawing routine drew last, or none.</summary>
     public DrawingConfig? CurrentShape { get; private set; }
+    /// <summary>Shapes drawn since the last reset.</summary>
+    public int Draws { get; private set; }
     /// <summary>Seconds the current shape has been kept.</summary>
     public float SwitchTimer { get; private set; }
 
@@ -133,6 +135,7 @@ public sealed partial class AIController : Component
         StopRoutine(_drawingRoutine);
         _drawingRoutine = null;
         CurrentShape = null;
+        Draws = 0;
         ClearWheelsDisabled();
         if (_bike is null) return;
         foreach (var arm in _bike.GetComponentsInChildren<Arm>(includeInactive: true)) arm.Clear();
