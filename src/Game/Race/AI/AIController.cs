@@ -81,7 +81,8 @@ public sealed partial class AIController : Component
         string name = _aiManager?.RandomUniqueName() ?? AIManager.FallbackName;
         _character.Init(false, name);
 
-        var outfit = _aiManager is { Outfits.Count: > 0 } manager ? Rng.Pick(manager.Outfits) : PlayerOutfit();
+        var playerOutfit = PlayerOutfit();
+        var outfit = _aiManager is { Outfits.Count: > 0 } manager ? Rng.Pick(manager.Outfits) : playerOutfit;
         // The rider's look takes the outfit through its equip path.
         if (outfit is not null) _character.EquipItem(outfit);
 

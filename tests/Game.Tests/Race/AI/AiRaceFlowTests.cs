@@ -74,6 +74,28 @@ public sealed class AiRaceFlowTests : FlowTest
     }
 
     [Fact]
+    public void With_the_player_far_ahead_the_ai_picks_only_from_the_best_shapes()
+    {
+        StartSeeded(21);
+        var library = Service<ArmDatabase>.Get()!;
+        // The stand-in player rides on while the AI has no track under it: the lead grows past 13.3 at once.
+        int reach = (int)(library.ArmsSortedLand.Count * 0.05f);
+        var best = library.ArmsSortedLand.Take(Math.Max(1, reach)).ToList();
+        RaceToGo();
+        int drawsAtGo = Opponent.Draws;
+        var picked = new List<DrawingConfig>();
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (Opponent.Draws > drawsAtGo + picked.Count) picked.Add(Opponent.CurrentShape!);
+            return picked.Count >= 3;
+        }, 3000), "the AI stopped drawing");
+
+        float lead = Rider.Transform.Position.X - Opponent.Bike!.Chassis!.Transform.Position.X;
+        Assert.True(lead > 13.3f, $"lead {lead}");
+        Assert.All(picked, shape => Assert.Contains(shape, best));
+    }
+
+    [Fact]
     public void The_race_order_is_rebuilt_every_frame_and_the_leader_at_the_line_wins()
     {
         StartSeeded(7);
