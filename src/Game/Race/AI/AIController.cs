@@ -145,11 +145,12 @@ public sealed partial class AIController : Component
     /// <summary>A missile hit: both wheel pairs gone, and no new wheels for a while.</summary>
     public void DestroyWheels()
     {
+        // A hidden racer is out of the race; its flag could never be cleared by a routine.
+        if (!GameObject.ActiveInHierarchy) return;
         _bike?.SetArmPoints(Array.Empty<System.Numerics.Vector2>(), false);
         WheelsDisabled = true;
         StopRoutine(_wheelsDisabledRoutine);
-        _wheelsDisabledRoutine = GameObject.ActiveInHierarchy ? StartRoutine(EnableWheelsLater()) : null;
-        if (_wheelsDisabledRoutine is null) WheelsDisabled = false;
+        _wheelsDisabledRoutine = StartRoutine(EnableWheelsLater());
     }
 
     IEnumerator EnableWheelsLater()
