@@ -49,6 +49,25 @@ public sealed class AiRaceFlowTests : FlowTest
     }
 
     [Fact]
+    public void The_pool_grows_on_demand_keeps_its_controllers_and_names_each_rider_uniquely()
+    {
+        StartSeeded(4);
+        var first = Opponent;
+        Assert.Same(first, Manager.GetOrCreateAIController(0));
+        var second = Manager.GetOrCreateAIController(1)!;
+        second.Init(Levels.ActiveLevel!.AIStarts[0]);
+        Assert.Equal(new[] { first, second }, Manager.AIControllers);
+        Assert.NotEqual(first.Character!.Name, second.Character!.Name);
+
+        Manager.HideAI();
+        Assert.False(first.GameObject.ActiveInHierarchy || second.GameObject.ActiveInHierarchy);
+        RestartLevel(); // the level takes back as many controllers as it has markers
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.False(second.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, Manager.AIControllers.Count);
+    }
+
+    [Fact]
     public void The_ai_draws_once_in_the_countdown_and_again_on_its_schedule_after_the_go()
     {
         StartSeeded(5);
