@@ -42,10 +42,12 @@ public static class MainScene
         new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = StoreFiles.Load());
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
+        new GameObject("ArmDatabase").AddComponent<ArmDatabase>(a => a._armConfigs = ShapeFiles.LoadPredrawn());
         new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
         // The scene was made with its own event system; the first scene's guard removes it.
         new GameObject("EventSystem").AddComponent<SceneEventSystem>();
 
+        Content.Templates.AiRiderTemplate.Register();
         RaceStage.Build();
     }
 

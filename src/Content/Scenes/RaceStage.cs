@@ -5,6 +5,7 @@ using Content.Scenes.Race;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Economy;
 using Game.Race;
 using Game.Shell;
 
@@ -19,6 +20,12 @@ internal static class RaceStage
 
         var rider = BuildRider();
         new GameObject("PlayerController").AddComponent<PlayerController>(p => p._character = rider.GetComponent<Character>());
+        var aiContainer = new GameObject("AIRacers");
+        new GameObject("AIManager").AddComponent<AIManager>(a =>
+        {
+            a._aiContainer = aiContainer.Transform;
+            a._outfits = AiOutfits();
+        });
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(9f, 7f, -24f);
@@ -31,6 +38,10 @@ internal static class RaceStage
         GameUi.Build(rider);
         if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
     }
+
+    /// <summary>The AI riders wear any outfit of the store.</summary>
+    static List<StoreItem> AiOutfits() => StoreFiles.Load().Categories.Where(c => c.ItemCategory == ItemCategory.Outfits)
+        .SelectMany(c => c.Items).OfType<StoreItem>().ToList();
 
     static void AddSounds(AudioManager audio)
     {

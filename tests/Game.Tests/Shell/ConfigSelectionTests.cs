@@ -90,8 +90,11 @@ public sealed class ConfigSelectionTests : ShellTest
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
 
-    /// <summary>The wheel motors are tuned in the content file; the code defaults would barely turn them.</summary>
-    static readonly string[] TunedPlayerFields = { "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong" };
+    /// <summary>
+    /// The wheel motors are tuned in the content file (the code defaults would barely turn them); the AI
+    /// racers' names are content only.
+    /// </summary>
+    static readonly string[] TunedPlayerFields = { "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong", "AINamesCountry" };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
     {

@@ -64,6 +64,8 @@ public sealed class Level : Component
         GameObject.SetActive(true);
         _active = true;
         LocateObjects();
+        var aiManager = Service<Game.Race.AIManager>.Get();
+        aiManager?.HideAI();
 
         var ramp = _gameController?.EndLevelFinishLine;
         if (Config.FeaturesConfig.EndLevelRamp && ramp is not null && _finishLine is not null)
@@ -84,7 +86,8 @@ public sealed class Level : Component
         }
         else _finishLine?.Init(_singleRider, _chestOverride, _chest);
 
-        // The AI racers take their start markers once the racers exist.
+        if (aiManager is not null)
+            for (int i = 0; i < _aiStarts.Count; i++) aiManager.GetOrCreateAIController(i)?.Init(_aiStarts[i]);
         CheckFinishType();
     }
 
