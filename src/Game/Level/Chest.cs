@@ -27,6 +27,9 @@ public sealed class Chest : Component
     List<IChestable> _rewards = new();
     readonly Dictionary<IChestable, ChestRewardKind> _kinds = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Where the chest's reward draws come from (die roll and amounts); the shared source when unset.</summary>
+    public static IRandomSource? RewardRandom { get; set; }
+
     public ChestType ChestType => _type;
     public bool Opened => _opened;
     /// <summary>True once a collect has started since the last opening: the chest pays once.</summary>
@@ -39,6 +42,14 @@ public sealed class Chest : Component
 
     /// <summary>Reward count for a chest type and a draw, rounded down.</summary>
     public static int Amount(ChestType type, int draw) => (int)(AmountMultiplier(type) * draw);
+
+    /// <summary>A whole number in [min, max) from the reward source, drawn as the shared helper draws it.</summary>
+    static int Draw(int min, int max)
+    {
+        var source = RewardRandom ?? Rng.Source;
+        if (max <= min) return min;
+        return Math.Min(min + (int)Math.Floor(source.NextDouble() * (max - min)), max - 1);
+    }
 
     public ChestRewardKind KindOf(IChestable reward) =>
         _kinds.TryGetValue(reward, out var kind) ? kind : reward is ChestDie ? ChestRewardKind.Die : ChestRewardKind.Coin;
@@ -70,17 +81,17 @@ public sealed class Chest : Component
         BeginOpening();
         var store = Service<StoreService>.Get();
         var prize = ABTestLoader.MysteryPrizeConfig;
-        if (prize.CanDrop(store?.HasItemLocked() ?? false) && prize.MysteryScreenDropPercent >= Rng.Range(1, 101))
+        if (prize.CanDrop(store?.HasItemLocked() ?? false) && prize.MysteryScreenDropPercent >= Draw(1, 101))
         {
             AddReward(ChestRewardKind.Die);
             return;
         }
-        AddRewards(ChestRewardKind.Coin, Amount(_type, Rng.Range(3, 6)));
+        AddRewards(ChestRewardKind.Coin, Amount(_type, Draw(3, 6)));
         if (store?.NextUnlockItem() is null) return;
         if (Config.FeaturesConfig.PotionUnlockSystem && !ABTestLoader.HubWorldConfig.UseHubWorld)
-            AddRewards(ChestRewardKind.Potion, Amount(_type, Rng.Range(2, 4)));
+            AddRewards(ChestRewardKind.Potion, Amount(_type, Draw(2, 4)));
         if (Config.FeaturesConfig.PuzzleUnlockSystem)
-            AddRewards(ChestRewardKind.PuzzlePiece, Amount(_type, Rng.Range(2, 4)));
+            AddRewards(ChestRewardKind.PuzzlePiece, Amount(_type, Draw(2, 4)));
     }
 
     /// <summary>Opens with given amounts (the helicopter end game's chest); never a die.</summary>
@@ -91,7 +102,7 @@ public sealed class Chest : Component
         if (Service<StoreService>.Get()?.NextUnlockItem() is null) return;
         if (Config.FeaturesConfig.PotionUnlockSystem) AddRewards(ChestRewardKind.Potion, potions);
         if (Config.FeaturesConfig.PuzzleUnlockSystem)
-            AddRewards(ChestRewardKind.PuzzlePiece, Amount(_type, Rng.Range(2, 4)));
+            AddRewards(ChestRewardKind.PuzzlePiece, Amount(_type, Draw(2, 4)));
     }
 
     void AddRewards(ChestRewardKind kind, int count)
