@@ -23,5 +23,6 @@ public static class BuildList
         new SceneDefinition("AdsDemo", AdsDemo.Build),
         new SceneDefinition("ShapeDemo", ShapeDemo.Build),
         new SceneDefinition("WheelDemo", WheelDemo.Build),
+        new SceneDefinition("FinishDemo", FinishDemo.Build),
     ];
 }

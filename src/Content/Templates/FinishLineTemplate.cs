@@ -11,8 +11,8 @@ namespace Content.Templates;
 /// </summary>
 public static class FinishLineTemplate
 {
-    /// <summary>How far past the line the podiums stand, and the opponent's lane.</summary>
-    public const float PodiumDistance = 6f, OpponentLaneZ = 1.5f;
+    /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
+    public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
 
     public static FinishLine Create(Transform parent, Vector3 localPosition)
     {
@@ -21,10 +21,13 @@ public static class FinishLineTemplate
         root.Transform.LocalPosition = localPosition;
 
         Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, 1.5f, 0.75f), new Vector3(0.5f, 3f, 4f));
-        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(1f, 3f, 4f));
+        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, 3f, 4f));
 
-        var player = PodiumTemplate.Create("PlayerPodium", root.Transform, new Vector3(PodiumDistance, 0f, 0f), ParticipantType.Player, withChest: true);
-        var opponent = PodiumTemplate.Create("OpponentPodium", root.Transform, new Vector3(PodiumDistance, 0f, OpponentLaneZ), ParticipantType.Opponent, withChest: false);
+        // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
+        var podiums = new GameObject("Podiums", root.Transform);
+        podiums.Transform.LocalPosition = new Vector3(PodiumDistance, 0f, 0f);
+        var player = PodiumTemplate.Create("PlayerPodium", podiums.Transform, new Vector3(-PodiumSpacing, 0f, 0f), ParticipantType.Player, withChest: true);
+        var opponent = PodiumTemplate.Create("OpponentPodium", podiums.Transform, new Vector3(PodiumSpacing, 0f, OpponentLaneZ), ParticipantType.Opponent, withChest: false);
 
         var single = Shapes.Box("SingleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(0.95f, 0.95f, 0.95f));
         var both = Shapes.Box("DoubleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(1f, 0.85f, 0.2f));
