@@ -88,7 +88,7 @@ public static class MapScenes
         opponentStart.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 1.5f);
         if (!plan.SingleRider) opponentStart.AddComponent<AIStart>();
 
-        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f));
+        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
         if (pitX is { } pit)
         {

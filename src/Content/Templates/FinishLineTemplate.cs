@@ -14,7 +14,7 @@ public static class FinishLineTemplate
     /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
     public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
 
-    public static FinishLine Create(Transform parent, Vector3 localPosition)
+    public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false)
     {
         RewardTemplates.Register();
         var root = new GameObject("FinishLine", parent);
@@ -26,7 +26,7 @@ public static class FinishLineTemplate
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);
         podiums.Transform.LocalPosition = new Vector3(PodiumDistance, 0f, 0f);
-        var player = PodiumTemplate.Create("PlayerPodium", podiums.Transform, new Vector3(-PodiumSpacing, 0f, 0f), ParticipantType.Player, withChest: true);
+        var player = PodiumTemplate.Create("PlayerPodium", podiums.Transform, new Vector3(singleRider ? 0f : -PodiumSpacing, 0f, 0f), ParticipantType.Player, withChest: true);
         var opponent = PodiumTemplate.Create("OpponentPodium", podiums.Transform, new Vector3(PodiumSpacing, 0f, OpponentLaneZ), ParticipantType.Opponent, withChest: false);
 
         var single = Shapes.Box("SingleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(0.95f, 0.95f, 0.95f));

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Game.Levels;
 using Game.Race;
 using Game.Shell;
+using Game.Shell.RemoteConfigs;
 using Game.Tests.Flow;
 
 namespace Game.Tests.LevelEnd;
@@ -63,6 +64,20 @@ public sealed class FinishFlowTests : FlowTest
         Host.Step(120);
         Assert.True(Finish.PlayerPodium.IsWinner);
         Assert.Equal(Podium.WinnerHeight, Finish.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void With_the_helicopter_end_game_ahead_wheels_raise_no_podium()
+    {
+        StartGame(level: 4);
+        // After start-up, which replaces the remote records once.
+        ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
+        Assert.Equal(4, Game.Level);
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.EndGameFlying);
+        DropWheel(Rider, Finish.PlayerPodium!);
+        Host.Step(240);
+        Assert.False(Finish.PlayerPodium!.IsRaiseTriggered || Finish.PlayerPodium.WaitingForRaise);
     }
 
     [Fact]
