@@ -88,9 +88,7 @@ public static class MapScenes
         opponentStart.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 1.5f);
         if (!plan.SingleRider) opponentStart.AddComponent<AIStart>();
 
-        var finish = new GameObject("FinishLine", levelObj.Transform);
-        finish.Transform.LocalPosition = new Vector3(finishX, profile.HeightAt(finishX), 0f);
-        finish.AddComponent<FinishLine>();
+        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
         if (pitX is { } pit)
         {

@@ -24,5 +24,6 @@ public static class BuildList
         new SceneDefinition("ShapeDemo", ShapeDemo.Build),
         new SceneDefinition("WheelDemo", WheelDemo.Build),
         new SceneDefinition("RiderDemo", RiderDemo.Build),
+        new SceneDefinition("FinishDemo", FinishDemo.Build),
     ];
 }

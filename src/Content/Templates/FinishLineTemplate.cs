@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Game.Levels;
+
+namespace Content.Templates;
+
+/// <summary>
+/// A level's finish: the "FinishLine" trigger at the line, the player's and the opponent's podiums a little
+/// further on (each racer's lane), a "LevelWin" trigger over them, and the single- and two-racer finish areas.
+/// </summary>
+public static class FinishLineTemplate
+{
+    /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
+    public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
+
+    public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false)
+    {
+        RewardTemplates.Register();
+        var root = new GameObject("FinishLine", parent);
+        root.Transform.LocalPosition = localPosition;
+
+        Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, 1.5f, 0.75f), new Vector3(0.5f, 3f, 4f));
+        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, 3f, 4f));
+
+        // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
+        var podiums = new GameObject("Podiums", root.Transform);
+        podiums.Transform.LocalPosition = new Vector3(PodiumDistance, 0f, 0f);
+        var player = PodiumTemplate.Create("PlayerPodium", podiums.Transform, new Vector3(singleRider ? 0f : -PodiumSpacing, 0f, 0f), ParticipantType.Player, withChest: true);
+        var opponent = PodiumTemplate.Create("OpponentPodium", podiums.Transform, new Vector3(PodiumSpacing, 0f, OpponentLaneZ), ParticipantType.Opponent, withChest: false);
+
+        var single = Shapes.Box("SingleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(0.95f, 0.95f, 0.95f));
+        var both = Shapes.Box("DoubleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(1f, 0.85f, 0.2f));
+        var vfx = Shapes.Effect("FinishVFX", root.Transform, new Vector3(0f, 3f, 0.75f), new Color(1f, 0.9f, 0.3f), rate: 60f, speed: 5f);
+
+        return root.AddComponent<FinishLine>(f =>
+        {
+            f._playerPodium = player;
+            f._opponentPodium = opponent;
+            f._singleMainArea = single;
+            f._doubleMainArea = both;
+            f._vfx = vfx;
+            f._chestPosition = player.Chest?.GameObject;
+        });
+    }
+
+    static void Trigger(string name, string tag, Transform parent, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(name, parent) { Tag = tag };
+        go.Transform.LocalPosition = position;
+        go.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = size; });
+    }
+}

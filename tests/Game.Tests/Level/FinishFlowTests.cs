@@ -1,0 +1,109 @@
+using System.Numerics;
+using Content.Templates;
+using Engine.Core;
+using Engine.Physics;
+using Game.Levels;
+using Game.Race;
+using Game.Shell;
+using Game.Shell.RemoteConfigs;
+using Game.Tests.Flow;
+
+namespace Game.Tests.LevelEnd;
+
+/// <summary>The finish over the real scenes: who wins at the crossing, wheels raising podiums, and the ramp's finish.</summary>
+public sealed class FinishFlowTests : FlowTest
+{
+    FinishLine Finish => Levels.ActiveLevel!.FinishLine!;
+
+    protected override void CleanUp()
+    {
+        Config.FeaturesConfig.EndLevelRamp = false;
+        base.CleanUp();
+    }
+
+    /// <summary>A wheel hub of <paramref name="rider"/> (physics layer 17) dropped onto <paramref name="podium"/>.</summary>
+    void DropWheel(Character rider, Podium podium)
+    {
+        var root = new GameObject("TestBike");
+        var bike = root.AddComponent<Bike>();
+        bike.Character = rider;
+        var pair = WheelPairTemplate.Create("Hub", root.Transform, bike, rider);
+        pair.GameObject.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
+        pair.Transform.Position = podium.Transform.Position + new Vector3(0f, 1.2f, 0f);
+    }
+
+    [Fact]
+    public void The_rider_leading_at_the_crossing_wins_and_wheels_raise_the_winners_and_the_losers_podium()
+    {
+        StartGame();
+        // The race order comes from the AI manager; the main scene may not hold one yet.
+        if (Service<AIManager>.Get() is null) new GameObject("AIManager").AddComponent<AIManager>();
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        Assert.True(Rider.CrossedFinish && Rider.WonRace);
+
+        // A second racer crossing behind the leader loses.
+        var opponent = new GameObject("Opponent").AddComponent<Character>();
+        opponent.Init(false, "AI");
+        Host.Step(1);
+        opponent.CrossedFinishLine();
+        Assert.True(opponent.CrossedFinish);
+        Assert.False(opponent.WonRace);
+
+        DropWheel(Rider, Finish.PlayerPodium!);
+        DropWheel(opponent, Finish.OpponentPodium!);
+        Assert.True(Host.StepUntil(() => Finish.PlayerPodium!.IsRaisedFully && Finish.OpponentPodium!.IsRaisedFully, 400));
+        Assert.True(Finish.PlayerPodium!.IsWinner);
+        Assert.False(Finish.OpponentPodium!.IsWinner);
+        Assert.Equal(Podium.WinnerHeight, Finish.PlayerPodium.Holder!.Transform.LocalPosition.Y, 2);
+        Assert.Equal(Podium.LoserHeight, Finish.OpponentPodium.Holder!.Transform.LocalPosition.Y, 2);
+        Assert.True(Service<PlayerController>.Get()!.BikeActivatedPodium);
+
+        // A later wheel on a raised podium changes nothing.
+        DropWheel(opponent, Finish.PlayerPodium);
+        Host.Step(120);
+        Assert.True(Finish.PlayerPodium.IsWinner);
+        Assert.Equal(Podium.WinnerHeight, Finish.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void With_the_helicopter_end_game_ahead_wheels_raise_no_podium()
+    {
+        StartGame(level: 4);
+        // After start-up, which replaces the remote records once.
+        ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
+        Assert.Equal(4, Game.Level);
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.EndGameFlying);
+        DropWheel(Rider, Finish.PlayerPodium!);
+        Host.Step(240);
+        Assert.False(Finish.PlayerPodium!.IsRaiseTriggered || Finish.PlayerPodium.WaitingForRaise);
+    }
+
+    [Fact]
+    public void With_the_end_level_ramp_on_the_finish_does_not_wait_for_a_podium_that_will_not_rise()
+    {
+        StartGame();
+        RaceToGo();
+        Config.FeaturesConfig.EndLevelRamp = true;
+        // The bike reached its podium, but with the ramp on the podium stays down.
+        Service<PlayerController>.Get()!.BikeActivatedPodium = true;
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        Assert.False(Finish.PlayerPodium!.IsRaiseTriggered);
+    }
+
+    [Fact]
+    public void Every_level_finish_has_two_podiums_the_chest_on_the_players_and_a_chest_type_after_activation()
+    {
+        StartGame();
+        foreach (var level in Levels.ActiveMap!.GetComponentsInChildren<Game.Shell.Level>(includeInactive: true))
+        {
+            var finish = level.GetComponentInChildren<FinishLine>(includeInactive: true)!;
+            Assert.NotNull(finish.PlayerPodium?.Chest);
+            Assert.NotNull(finish.OpponentPodium);
+            Assert.Null(finish.OpponentPodium!.Chest);
+            Assert.Equal(4, finish.PlayerPodium!.Chest!._chestVisuals.Count);
+        }
+        Assert.True(Finish.PlayerPodium!.Chest!._chestVisuals[(int)Finish.PlayerPodium.Chest.ChestType].GameObject.ActiveSelf);
+    }
+}
