@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Race;
@@ -12,8 +13,22 @@ internal static partial class GameUi
     static readonly Color CoinGold = new(1f, 0.8f, 0.15f);
     static readonly Color Opponent = new(0.92f, 0.35f, 0.3f);
 
+    /// <summary>The sounds of the counter, the level-complete screen and the unlock bar, synthesised until recorded ones exist.</summary>
+    static void AddHudSounds(AudioManager audio)
+    {
+        var sounds = new (string Name, AudioClip Clip)[]
+        {
+            ("CoinSweep", SoundSynth.Coin(1.3f)), ("LevelWin", SoundSynth.Coin(0.8f)), ("LevelFail", SoundSynth.Pop(0.6f)),
+            ("PotionCollect", SoundSynth.Pop(1.3f)), ("RiserEffect", SoundSynth.Whoosh(0.9f)),
+            ("ItemUnlockLightning", SoundSynth.Whoosh(0.4f, 11)), ("ItemUnlockJingle", SoundSynth.Coin(1.6f)),
+        };
+        foreach (var (name, clip) in sounds)
+            if (!audio.HasGroup(name)) audio.AddGroup(new SoundGroup(name, clip) { Bus = BuiltInSounds.GameplayBus });
+    }
+
     static CoinDisplay CoinCounter(Transform root)
     {
+        AddHudSounds(AudioManager.Instance);
         var holder = Image.Create("Coins", root, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
         var icon = Image.Create("CoinIcon", holder.Transform, new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(-105f, 0f), CoinGold);
         icon.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);

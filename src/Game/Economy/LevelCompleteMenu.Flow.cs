@@ -12,7 +12,6 @@ public sealed partial class LevelCompleteMenu
 {
     IEnumerator ShowRoutine()
     {
-        if (!Config.FeaturesConfig.EndLevelRamp) Log.Info("Level complete: confetti");
         if (PlayerCharacter is { LevelComplete: true })
         {
             float timer = PodiumWaitSeconds;

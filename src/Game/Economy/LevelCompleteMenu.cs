@@ -55,6 +55,9 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     public bool CollectTaken => _collectTaken;
     /// <summary>The factor the chest was last asked to pay with: 1 plain, else the multiplier's.</summary>
     public int LastPayFactor { get; private set; }
+    public bool OpenChestOffered => !_chestOpening && !_leaving && _buttonContainer is { ActiveInHierarchy: true } && _openChestButton is { GameObject.ActiveInHierarchy: true };
+    public bool CollectOffered => !_collectTaken && !_leaving &&
+        (_collectContainer is { ActiveInHierarchy: true } || _BonusCollectContainer is { ActiveInHierarchy: true });
 
     protected override void Awake() => FetchServices();
 
