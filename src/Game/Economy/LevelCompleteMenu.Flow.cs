@@ -165,6 +165,7 @@ public sealed partial class LevelCompleteMenu
         _collectContainer?.SetActive(false);
         _BonusCollectContainer?.SetActive(false);
         LastPayFactor = 1;
+        PayRequests++;
         if (PlayerChest is { } chest) yield return Wait.ForRoutine(StartRoutine(chest.CollectRewardsRoutine()));
         yield return Wait.Seconds(AfterCollectSeconds);
         if (ABTestLoader.IncentivesConfig.UseIncentivesPopUp)
@@ -178,6 +179,7 @@ public sealed partial class LevelCompleteMenu
         _collectContainer?.SetActive(false);
         _BonusCollectContainer?.SetActive(false);
         LastPayFactor = factor;
+        PayRequests++;
         if (PlayerChest is { } chest) yield return Wait.ForRoutine(StartRoutine(chest.CollectRewards3xRoutine(factor)));
         yield return Wait.Seconds(AfterMultipliedSeconds);
         ContinueNextLevel();

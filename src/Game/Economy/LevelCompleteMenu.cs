@@ -55,6 +55,8 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     public bool CollectTaken => _collectTaken;
     /// <summary>The factor the chest was last asked to pay with: 1 plain, else the multiplier's.</summary>
     public int LastPayFactor { get; private set; }
+    /// <summary>How often the chest was asked to pay in this showing; one road means at most once.</summary>
+    public int PayRequests { get; private set; }
     public bool OpenChestOffered => !_chestOpening && !_leaving && _buttonContainer is { ActiveInHierarchy: true } && _openChestButton is { GameObject.ActiveInHierarchy: true };
     public bool CollectOffered => !_collectTaken && !_leaving &&
         (_collectContainer is { ActiveInHierarchy: true } || _BonusCollectContainer is { ActiveInHierarchy: true });
@@ -74,7 +76,7 @@ public sealed partial class LevelCompleteMenu : BaseMenu
         base.Show();
         FetchServices();
         _chestOpening = _collectTaken = _leaving = false;
-        LastPayFactor = 0;
+        LastPayFactor = PayRequests = 0;
         ShowNormalLevelComplete();
     }
 
