@@ -16,7 +16,12 @@ public static class PotionFlight
     /// <summary>False when there is no potion template to fly; the caller then counts the arrival at once.</summary>
     public static bool Launch(UnlockPotion from, UnlockProgressUI bar, int value)
     {
-        if (Templates.Find(Config.PrefabsConfig.UnlockPotionPrefab) is not { } template || bar.BarHolder is not { } holder) return false;
+        if (bar.BarHolder is not { } holder) return false;
+        if (Templates.Find(Config.PrefabsConfig.UnlockPotionPrefab) is not { } template)
+        {
+            Log.Warning($"Unlock potion template '{Config.PrefabsConfig.UnlockPotionPrefab}' not found; the potion is counted without its flight.");
+            return false;
+        }
         var obj = ObjectPool.Spawn(template);
         if (obj.GetComponent<UnlockPotion>() is not { } copy)
         {
