@@ -77,6 +77,7 @@ public sealed partial class LevelCompleteMenu : BaseMenu
         FetchServices();
         _chestOpening = _collectTaken = _leaving = false;
         LastPayFactor = PayRequests = 0;
+        SetCollectButtonsInteractable(true);
         ShowNormalLevelComplete();
     }
 

@@ -45,6 +45,11 @@ public sealed class LevelCompleteMenuTests : FlowTest
     void ReachCollect(bool bonus = false, int coinsPickedUp = 0)
     {
         StartGame(level: StartLevel);
+        RaceToCollect(bonus, coinsPickedUp);
+    }
+
+    void RaceToCollect(bool bonus = false, int coinsPickedUp = 0)
+    {
         RaceToGo();
         var level = Levels.ActiveLevel!;
         level._isBonus = bonus;
@@ -86,6 +91,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
         else Menu.OnMultiplierPressed();
         Assert.True(Menu.CollectTaken);
         Assert.False(Menu.CollectOffered);
+        Assert.False(Menu._3xButton!.Interactable);
         Host.Step(30); // later presses, while the first road is under way
         Menu.On3xPressed();
         Menu.On5xPressed();
@@ -99,6 +105,28 @@ public sealed class LevelCompleteMenuTests : FlowTest
         Assert.Equal(factor, Menu.LastPayFactor);
         Assert.Equal(1, Menu.PayRequests);
         Assert.Equal(1, Signals.Count(s => s == "Reset") - resets);
+    }
+
+    [Fact]
+    public void The_next_screen_starts_with_its_buttons_free_again()
+    {
+        AdsEndWith("Watched");
+        ReachCollect();
+        Menu.OnCollectReward();
+        StepPastTheScreen();
+        Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == UIManager.MenuState.MainMenu && !Levels.IsLoading, 600));
+        Host.Step(2);
+        RaceToGo(); // the next level's pit takes the first try
+        RideToEnd(UIManager.MenuState.RestartMenu);
+        RestartLevel();
+
+        RaceToCollect();
+        Assert.False(Menu.CollectTaken);
+        Assert.True(Menu._3xButton!.Interactable);
+        Assert.All(Menu._collectContainer!.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true), b => Assert.True(b.Interactable));
+        Menu.OnMultiplierPressed();
+        Assert.True(Host.StepUntil(() => Game.Level == StartLevel + 2, 900), "the second screen never moved on");
+        Assert.Equal(3, Menu.LastPayFactor);
     }
 
     [Theory]
