@@ -69,7 +69,7 @@ internal static partial class GameUi
         var panel = Image.Create("UnlockProgress", complete, new Vector2(0.5f, 0.84f), new Vector2(860f, 260f), Vector2.Zero, Panel);
         panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         var picture = Image.Create("UnlockImage", panel.Transform, new Vector2(0.5f), new Vector2(160f, 160f), new Vector2(-300f, 10f), Warm);
-        var itemName = Text.Create("ItemName", picture.Transform, new Vector2(0.5f), new Vector2(160f, 60f), Vector2.Zero, "", 34f, Color.White);
+        var itemName = Text.Create("ItemName", picture.Transform, new Vector2(0.5f), new Vector2(160f, 60f), Vector2.Zero, "", 24f, Ink);
         var reward = Text.Create("Reward", panel.Transform, new Vector2(0.5f), new Vector2(500f, 70f), new Vector2(80f, 80f), "NEW ITEM", 52f, Ink);
         var unlocked = Text.Create("Unlocked", panel.Transform, new Vector2(0.5f), new Vector2(500f, 70f), new Vector2(80f, 80f), "UNLOCKED!", 56f, Go);
         var holder = Image.Create("BarHolder", panel.Transform, new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(80f, -10f), Ink.WithAlpha(0.7f));

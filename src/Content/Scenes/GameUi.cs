@@ -57,7 +57,8 @@ internal static partial class GameUi
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
         foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
-        // Flying coins pass over every screen.
+        // The counter stays clear of the screens' fades, and flying coins pass over everything.
+        coinDisplay.Transform.SetAsLastSibling();
         coinDisplay._coinPool?.SetAsLastSibling();
         canvas.GameObject.AddComponent<UIManager>(u =>
         {
