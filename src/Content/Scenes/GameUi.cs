@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scenes.Race;
+using Content.Templates;
 using Engine.Core;
 using Engine.UI;
 using Game.Economy;
@@ -9,7 +10,7 @@ using Game.Shell;
 namespace Content.Scenes;
 
 /// <summary>The main scene's screens: main menu, race HUD, restart, level complete, a message popup and the coin counter.</summary>
-internal static class GameUi
+internal static partial class GameUi
 {
     static readonly Color Ink = new(0.1f, 0.15f, 0.35f);
     static readonly Color Panel = new(1f, 1f, 1f, 0.88f);
@@ -24,9 +25,8 @@ internal static class GameUi
 
         var (drawingCanvas, drawingArea) = DrawingAreaUi.Build();
 
-        var coins = Image.Create("Coins", root, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
-        Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(280f, 90f), Vector2.Zero, "0", 60f, Warm);
-        var coinDisplay = coins.GameObject.AddComponent<CoinDisplay>();
+        UnlockRewardTemplates.Register();
+        var coinDisplay = CoinCounter(root);
 
         var main = Screen(root, "MainMenu");
         var levelText = Title(main, "Level 1", 0.78f);
@@ -35,16 +35,7 @@ internal static class GameUi
         ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
 
         var race = Screen(root, "GameMenu");
-        var bar = Image.Create("Progress", race, new Vector2(0.5f, 0.9f), new Vector2(820f, 48f), Vector2.Zero, new Color(0.08f, 0.1f, 0.2f, 0.7f));
-        var fill = Image.Create("Fill", bar.Transform, new Vector2(0.5f), new Vector2(800f, 32f), Vector2.Zero, Go);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        var raceLabel = Text.Create("Level", race, new Vector2(0.5f, 0.94f), new Vector2(800f, 80f), Vector2.Zero, "Level 1", 56f, Color.White);
-        raceLabel.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.6f));
-        race.GameObject.AddComponent<RaceProgress>(p => { p.Rider = rider; p.Fill = fill; p.Label = raceLabel; });
-        var countdown = Text.Create("Countdown", race, new Vector2(0.5f, 0.62f), new Vector2(900f, 400f), Vector2.Zero, "3", 320f, Color.White);
-        countdown.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
-        var gameMenu = race.GameObject.AddComponent<GameMenu>(g => g._countdownText = countdown);
+        var gameMenu = RaceMenu(race);
 
         var restart = Screen(root, "RestartMenu");
         Backing(restart);
@@ -56,12 +47,7 @@ internal static class GameUi
         restartMenu._skipButton = skip;
 
         var complete = Screen(root, "LevelCompleteMenu");
-        Backing(complete);
-        var completeTitle = Title(complete, "Level complete!", 0.66f, Go);
-        var zoneProgress = ZoneProgress(complete);
-        var completeMenu = complete.GameObject.AddComponent<LevelCompleteMenu>(m => { m._title = completeTitle; m._zoneProgress = zoneProgress; });
-        ButtonWith(complete, "Next", "NEXT", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(completeMenu.OnNextPressed);
-        ButtonWith(complete, "Retry", "RETRY", new Vector2(0.5f, 0.4f), Warm).OnClick.AddListener(completeMenu.OnRetryPressed);
+        var completeMenu = LevelComplete(complete);
 
         var store = Screen(root, "StoreMenu");
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
@@ -71,6 +57,9 @@ internal static class GameUi
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
         foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
+        // The counter stays clear of the screens' fades, and flying coins pass over everything.
+        coinDisplay.Transform.SetAsLastSibling();
+        coinDisplay._coinPool?.SetAsLastSibling();
         canvas.GameObject.AddComponent<UIManager>(u =>
         {
             u._mainMenu = mainMenu;

@@ -83,7 +83,7 @@ public sealed partial class StoreService : Component
 
     /// <summary>Coins fly from a scene point to the counter; the balance is credited as the flight starts.</summary>
     public void DooberAndEarnWorld(int coinsEarned, Vector3 worldPosition, bool spreadOut) =>
-        StartRoutine(Doober(coinsEarned, worldPosition, spreadOut));
+        StartRoutine(Doober(coinsEarned, PotionFlight.ScreenStart(worldPosition), spreadOut));
 
     /// <summary>The same from a point already in UI space.</summary>
     public void DooberAndEarn(int coinsEarned, Vector3 dooberFrom, bool spreadOut) =>

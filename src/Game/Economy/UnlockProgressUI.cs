@@ -1,17 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Levels;
+using Game.Shell;
 
 namespace Game.Economy;
 
-/// <summary>The unlock bar on the level-complete screen. Stand-in: no item, so it takes no potions.</summary>
+/// <summary>
+/// The unlock bar on the level-complete screen: potions from the chest fill it towards the next locked item
+/// of the unlock order; a full bar makes that item buyable and moves on to the next one. The confirmed count
+/// is saved per item the moment a potion is counted.
+/// </summary>
 public sealed class UnlockProgressUI : Component
 {
-    StoreItem? _item;
+    public PuzzleDisplay? _puzzleDisplay;
+    public Image? _unlockImage;
+    public GameObject? _rewardText;
+    public GameObject? _unlockedText;
+    public Transform? _barHolder;
+    public Image? _barInner;
+    public Text? _barPercent;
+    public Text? _itemName;
+    StoreItem? _unlockItem;
+    int _confirmedPotions;
+    StoreService? _storeService;
+    int _currentUnlockPotions;
+    float _unlockPotionsEased;
+    bool _unlocking;
 
-    public StoreItem? Item => _item;
-    /// <summary>True while an item is set whose potions are not yet all confirmed.</summary>
-    public bool CanRecivePotions => false;
+    public PuzzleDisplay? PuzzleDisplay => _puzzleDisplay;
+    public Transform? BarHolder => _barHolder;
+    public StoreItem? UnlockItem => _unlockItem;
+    public StoreItem? Item => _unlockItem;
+    public int ConfirmedPotions => _confirmedPotions;
+    public int ArrivedPotions => _currentUnlockPotions;
+    public bool Unlocking => _unlocking;
 
-    public void Init(StoreItem? item) => _item = item;
-    public void CollectPotion() { }
-    public void PutPieceInPuzzleDisplay(int pieceIndex) { }
+    /// <summary>True when an item is set and its confirmed potions are below what it needs.</summary>
+    public bool CanRecivePotions => _unlockItem is { } item && _confirmedPotions < item.PotionsNeededForUnlock;
+
+    /// <summary>True while the bar is on screen with an item to fill: only then is a potion worth waiting for.</summary>
+    public bool IsBarActive => _unlockItem is not null && GameObject.ActiveInHierarchy;
+
+    public void Init(StoreItem? item)
+    {
+        _storeService = Service<StoreService>.Get();
+        _unlockItem = item;
+        if (item is null)
+        {
+            GameObject.SetActive(false);
+            Log.Error("Nothing to unlock");
+            return;
+        }
+        int saved = _storeService?.GetUnlockProgress(item) ?? 0;
+        _confirmedPotions = _currentUnlockPotions = saved;
+        _unlockPotionsEased = saved;
+        if (_unlockImage is not null) _unlockImage.Transform.LocalScale = Vector3.One;
+        _rewardText?.SetActive(true);
+        _unlockedText?.SetActive(false);
+        if (_itemName is not null) _itemName.Value = item.Name;
+        Transform.LocalScale = new Vector3(0.9f);
+        Transform.TweenScale(1f, 1.5f).SetEase(Ease.OutElastic);
+        Refresh();
+
+        // A quit during the last potion's flight saved a full count on a still-locked item: finish that unlock now.
+        if (saved >= item.PotionsNeededForUnlock && _storeService?.GetItemState(item) == StoreService.ItemState.Locked)
+            StartUnlock(item);
+    }
+
+    protected override void Update()
+    {
+        if (_unlockItem is null) return;
+        _unlockPotionsEased += (_currentUnlockPotions - _unlockPotionsEased) / 5f;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (_unlockItem is null) return;
+        int needed = _unlockItem.PotionsNeededForUnlock;
+        if (_barInner is not null) _barInner.FillAmount = needed <= 0 ? 1f : MathX.Clamp01(_unlockPotionsEased / needed);
+        if (_barPercent is not null)
+            _barPercent.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currentUnlockPotions, needed);
+    }
+
+    /// <summary>Counts one chest potion of value 1 that flies from the bar's own position.</summary>
+    public void CollectPotion() => Count(1, null);
+
+    /// <summary>Counts a chest potion, saves the count and sends a flying copy to the bar.</summary>
+    public void CollectPotion(UnlockPotion potion) => Count(potion.PotionValue, potion);
+
+    void Count(int value, UnlockPotion? from)
+    {
+        if (_unlockItem is not { } item)
+        {
+            // The last item unlocked while this potion waited: nothing left to fill.
+            Log.Info("Potion reached the unlock bar with nothing left to unlock; it is not counted.");
+            return;
+        }
+        _confirmedPotions += value;
+        (_storeService ??= Service<StoreService>.Get())?.SetUnlockProgress(item, _confirmedPotions);
+        if (from is null || PotionFlight.Launch(from, this, value) is false) PotionArrived(value);
+    }
+
+    /// <summary>A flying copy reached the bar.</summary>
+    public void PotionCollected(UnlockPotion copy)
+    {
+        copy.Smash();
+        PotionArrived(copy.PotionValue);
+    }
+
+    void PotionArrived(int value)
+    {
+        if (_unlockItem is not { } item) return;
+        _currentUnlockPotions += value;
+        if (_currentUnlockPotions >= item.PotionsNeededForUnlock && !_unlocking) StartUnlock(item);
+    }
+
+    void StartUnlock(StoreItem item)
+    {
+        _unlocking = true;
+        StartRoutine(UnlockRoutine(item));
+    }
+
+    IEnumerator UnlockRoutine(StoreItem item)
+    {
+        _storeService?.UnlockItem(item);
+        AudioManager.Instance.Play("RiserEffect");
+        if (_unlockImage is not null)
+        {
+            var t = _unlockImage.Transform;
+            Tweens.Sequence().Append(t.TweenScale(1.4f, 1f).SetEase(Ease.OutQuart)).Append(t.TweenScale(1f, 1f).SetEase(Ease.OutElastic));
+        }
+        yield return Wait.Seconds(1f);
+
+        AudioManager.Instance.Play("ItemUnlockLightning");
+        _rewardText?.SetActive(false);
+        if (_unlockedText is not null)
+        {
+            _unlockedText.SetActive(true);
+            _unlockedText.Transform.TweenScale(1.25f, 1f).SetEase(Ease.InOutQuad);
+        }
+        AudioManager.Instance.Play("ItemUnlockJingle");
+        yield return Wait.Seconds(2f);
+
+        _unlocking = false;
+        Init(_storeService?.NextUnlockItem());
+    }
+
+    /// <summary>Flies the puzzle display's piece of that index into place.</summary>
+    public void PutPieceInPuzzleDisplay(int pieceIndex) => _puzzleDisplay?.FlyPieceIn(pieceIndex, null);
+
+    public void PutPieceInPuzzleDisplay(UnlockPuzzlePiece piece) => _puzzleDisplay?.FlyPieceIn(piece.PieceIndex, piece.Transform.Position);
 }

@@ -27,9 +27,30 @@ public sealed class AutoplayDriver : Component
         switch (_state)
         {
             case UIManager.MenuState.MainMenu: DrawWheel(game); break;
-            case UIManager.MenuState.LevelCompleteMenu: Log.Info("Autoplay: next level"); game.ContinueNextLevel(false); break;
+            case UIManager.MenuState.LevelCompleteMenu: PressLevelComplete(ui, game); break;
             case UIManager.MenuState.RestartMenu: Log.Info("Autoplay: retry"); game.RestartGame(false); break;
             default: _since = 0f; break;
+        }
+    }
+
+    /// <summary>Presses whichever of the open-chest and collect buttons shows, again each wait, until the screen moves on.</summary>
+    void PressLevelComplete(UIManager ui, GameController game)
+    {
+        _since = 0f;
+        if (ui.LevelCompleteMenu is not { } menu)
+        {
+            Log.Info("Autoplay: next level");
+            game.ContinueNextLevel(false);
+        }
+        else if (menu.OpenChestOffered)
+        {
+            Log.Info("Autoplay: open chest");
+            menu.OnOpenChest();
+        }
+        else if (menu.CollectOffered)
+        {
+            Log.Info("Autoplay: collect");
+            menu.OnCollectReward();
         }
     }
 
