@@ -17,7 +17,7 @@ internal static class GameUi
     static readonly Color Warm = new(1f, 0.72f, 0.2f);
     static readonly Color Danger = new(0.92f, 0.35f, 0.3f);
 
-    public static void Build(PlaceholderRider rider)
+    public static void Build(PlayerController player)
     {
         var canvas = Canvas.Create("UI", sortingOrder: 10);
         var root = canvas.Transform;
@@ -41,7 +41,7 @@ internal static class GameUi
         fill.FillMethod = FillMethod.Horizontal;
         var raceLabel = Text.Create("Level", race, new Vector2(0.5f, 0.94f), new Vector2(800f, 80f), Vector2.Zero, "Level 1", 56f, Color.White);
         raceLabel.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.6f));
-        race.GameObject.AddComponent<RaceProgress>(p => { p.Rider = rider; p.Fill = fill; p.Label = raceLabel; });
+        race.GameObject.AddComponent<RaceProgress>(p => { p.Player = player; p.Fill = fill; p.Label = raceLabel; });
         var countdown = Text.Create("Countdown", race, new Vector2(0.5f, 0.62f), new Vector2(900f, 400f), Vector2.Zero, "3", 320f, Color.White);
         countdown.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         var gameMenu = race.GameObject.AddComponent<GameMenu>(g => g._countdownText = countdown);
