@@ -19,6 +19,8 @@ public sealed partial class PlayerController : Component
     public Template? _missilePrefab;
     public Template? _explosionPrefab;
     public float _secondsBetweenHintCheck = 0.5f;
+    /// <summary>The bike is held this high over the start marker until the go signal, so its wheels start clear of the ground.</summary>
+    public float _startLift = 1.6f;
     public bool hintsEnabled;
     public float lastVibration;
 
@@ -93,7 +95,7 @@ public sealed partial class PlayerController : Component
             if (_bike is not null)
             {
                 _bike.GameObject.Name = string.Format(BikeNameFormat, "Player");
-                _bike.Reset(start.Transform.Position);
+                _bike.Reset(start.Transform.Position + new Vector3(0f, _startLift, 0f));
             }
             _character?.Reset(start.Transform.Position, start.Transform.Rotation, _bike);
         }
