@@ -67,9 +67,19 @@ public abstract class FlowTest : ShellTest
         LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
     }
 
-    /// <summary>Begins a race and steps through the countdown to the go signal.</summary>
+    /// <summary>Gives the bike wheels from a recorded circle, as a player's stroke would, and waits until they are built.</summary>
+    protected void DrawCircleWheel()
+    {
+        var circle = Content.Configuration.ShapeFiles.LoadPredrawn().First(d => d.Name == "Circle-1");
+        var player = Service<PlayerController>.Get()!;
+        player.SetArmPoints(circle.Points.ToList(), false);
+        Assert.True(Host.StepUntil(() => player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300), "the wheels were never built");
+    }
+
+    /// <summary>Draws the wheel, begins a race and steps through the countdown to the go signal.</summary>
     protected void RaceToGo()
     {
+        if (Service<PlayerController>.Get()!.Bike!.MasterArm is not { ArmLength: > 0f }) DrawCircleWheel();
         Game.BeginGame();
         Assert.True(Host.StepUntil(() => Game.GameInProgress, 400), "the go signal never came");
     }
@@ -78,6 +88,13 @@ public abstract class FlowTest : ShellTest
     protected void RideToEnd(UIManager.MenuState expected)
     {
         Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == expected, 3000), $"never reached {expected}; at {Ui.ActiveMenuState}");
+    }
+
+    /// <summary>The rider crashes, as a fall into a pit ends it: thrown off and the level failed.</summary>
+    protected void Crash()
+    {
+        Rider.Kill();
+        Game.FailedLevel();
     }
 
     /// <summary>Steps until the map of the stored level is the active one and no load is running.</summary>
