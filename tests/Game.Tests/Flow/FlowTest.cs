@@ -73,7 +73,13 @@ public abstract class FlowTest : ShellTest
         var circle = Content.Configuration.ShapeFiles.LoadPredrawn().First(d => d.Name == "Circle-1");
         var player = Service<PlayerController>.Get()!;
         player.SetArmPoints(circle.Points.ToList(), false);
-        Assert.True(Host.StepUntil(() => player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300), "the wheels were never built");
+        // The shape is recognised on a worker; waiting for it gives every race the same driving values from the go.
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null) return true;
+            Thread.Sleep(1);
+            return false;
+        }, 3000), "the wheels were never built and recognised");
     }
 
     /// <summary>Draws the wheel, begins a race and steps through the countdown to the go signal.</summary>
