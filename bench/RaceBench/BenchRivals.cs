@@ -14,7 +14,7 @@ namespace RaceBench;
 /// </summary>
 public sealed class BenchRivals : Component
 {
-    public const int Count = 3;
+    public static int Count = 3;
     static readonly float[] Depths = { 1.2f, 2.2f, -1.2f };
 
     readonly List<Bike> _bikes = new();

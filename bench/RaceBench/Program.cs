@@ -9,6 +9,7 @@ using RaceBench;
 
 // One full level of the real game headless with --autoplay (the player and three rivals): frames per second and time per frame.
 const int maxFrames = 20_000;
+if (args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -34,6 +35,8 @@ if (!BenchRivals.SceneHasRivals()) new GameObject("BenchRivals").AddComponent<Be
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
 
+int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
+int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
 int frames = 0;
 var times = new List<double>(4096);
 var watch = new Stopwatch();
@@ -53,6 +56,7 @@ times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
 Console.WriteLine($"RaceBench: one level from the go to its result, the player and {BenchRivals.Count} rivals, {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
+Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 return 0;
