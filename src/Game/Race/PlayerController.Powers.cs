@@ -23,6 +23,7 @@ public sealed partial class PlayerController
     readonly List<Routine> _powerRoutines = new();
     Routine? _freezeOpponentRoutine;
     Bike? _frozenOpponent;
+    GameObject? _missile;
 
     public bool PowerRunning => _powerRoutines.Any(r => !r.IsComplete) || _freezeOpponentRoutine is { IsComplete: false };
 
@@ -64,6 +65,9 @@ public sealed partial class PlayerController
         StopHints();
         _frozenOpponent?.ClearFreeze();
         _frozenOpponent = null;
+        // A missile stopped in flight must not stay hanging in the air.
+        GameObject.Destroy(_missile);
+        _missile = null;
         _isFreezingOpponent = _isExplodingOpponent = false;
         if (Time.TimeScale == 0f) _gameController?.SetTimeScale(1f);
     }
@@ -110,7 +114,7 @@ public sealed partial class PlayerController
     {
         yield return Wait.Seconds(0.5f);
         if (opponent.Chassis is not { } target) yield break;
-        var missile = _missilePrefab is null ? new GameObject("Missile") : GameObject.Instantiate(_missilePrefab);
+        var missile = _missile = _missilePrefab is null ? new GameObject("Missile") : GameObject.Instantiate(_missilePrefab);
         _isExplodingOpponent = true;
         var origin = target.Transform.Position + MissileOffset;
         missile.Transform.Position = origin;
@@ -132,6 +136,7 @@ public sealed partial class PlayerController
         OpponentLookup.DestroyWheels(opponent);
         _isExplodingOpponent = false;
         GameObject.Destroy(missile);
+        _missile = null;
     }
 
     static void Aim(Transform missile, Vector3 target)
