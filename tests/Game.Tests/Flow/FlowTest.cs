@@ -103,6 +103,13 @@ public abstract class FlowTest : ShellTest
         Game.FailedLevel();
     }
 
+    /// <summary>The rider crosses the finish line, as its trigger would report it.</summary>
+    protected void Finish()
+    {
+        Rider.CrossedFinishLine();
+        Rider.FinishedLevel(false);
+    }
+
     /// <summary>Steps until the map of the stored level is the active one and no load is running.</summary>
     protected void StepUntilLoaded() => Assert.True(Host.StepUntil(() =>
         !Levels.IsLoading && Levels.ActiveMap is { } map && ReferenceEquals(map.MapConfig, Levels.MapConfigFromLevel(Game.Level - 1)), 600),

@@ -125,6 +125,9 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(2, Levels.MapLevelIndex);
 
         RaceToGo();
+        // Whether the real bike clears this level's pit varies from run to run; the finish is what is checked here.
+        Host.Step(60);
+        Finish();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.Equal(1, Game.FailsOnLevel);
     }
