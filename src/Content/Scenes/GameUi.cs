@@ -18,7 +18,7 @@ internal static partial class GameUi
     static readonly Color Warm = new(1f, 0.72f, 0.2f);
     static readonly Color Danger = new(0.92f, 0.35f, 0.3f);
 
-    public static void Build(PlaceholderRider rider)
+    public static void Build(PlayerController player)
     {
         var canvas = Canvas.Create("UI", sortingOrder: 10);
         var root = canvas.Transform;

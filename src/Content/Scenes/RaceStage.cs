@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Configuration;
 using Content.Maps;
 using Content.Scenes.Race;
+using Content.Templates;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
@@ -11,15 +12,26 @@ using Game.Shell;
 
 namespace Content.Scenes;
 
-/// <summary>The main scene's race stage: the sounds, the player's placeholder rider, the race camera and the screens.</summary>
+/// <summary>The main scene's race stage: the sounds, the player's rider on its bike, the race camera and the screens.</summary>
 internal static class RaceStage
 {
     public static void Build()
     {
         AddSounds(AudioManager.Instance);
+        ArmSuitability.Library = ShapeFiles.LoadPredrawn().Where(d => d.Points.Count > 1).ToList();
 
         var rider = BuildRider();
-        new GameObject("PlayerController").AddComponent<PlayerController>(p => p._character = rider.GetComponent<Character>());
+        var bike = BikeTemplate.Create("PlayerBike", rider);
+        rider._bike = bike;
+        var player = new GameObject("PlayerController").AddComponent<PlayerController>(p =>
+        {
+            p._character = rider;
+            p._bike = bike;
+            p._missilePrefab = PowerLooks.Missile;
+            p._explosionPrefab = PowerLooks.Explosion;
+        });
+        new GameObject("TrackGround").AddComponent<TrackGround>();
+        new GameObject("RaceEndWatch").AddComponent<RaceEndWatch>();
         var aiContainer = new GameObject("AIRacers");
         new GameObject("AIManager").AddComponent<AIManager>(a =>
         {
@@ -35,7 +47,7 @@ internal static class RaceStage
         var raceCamera = cam.AddComponent<MainCameraController>(views.ApplyTo);
         if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
-        GameUi.Build(rider);
+        GameUi.Build(player);
         if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
     }
 
@@ -52,32 +64,19 @@ internal static class RaceStage
                 audio.AddGroup(new SoundGroup(music, SoundSynth.MusicLoop()) { Bus = BuiltInSounds.MusicBus, Loop = true, Volume = 0.4f });
     }
 
-    static PlaceholderRider BuildRider()
+    /// <summary>The player's rider with a simple body until the rider's own look is built.</summary>
+    static Character BuildRider()
     {
         var obj = new GameObject("PlayerRider");
-        obj.AddComponent<Character>().Init(true, "Player");
+        var character = obj.AddComponent<Character>();
+        obj.AddComponent<RiderSeat>();
         var cube = Primitives.Cube();
         var body = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
         {
-            (cube, TrackBuilder.Box(new(0f, 1.1f, 0f), new(1.8f, 0.45f, 0.5f)), new Color(0.95f, 0.3f, 0.25f)),
-            (cube, TrackBuilder.Box(new(-0.1f, 1.75f, 0f), new(0.45f, 0.9f, 0.45f)), new Color(0.25f, 0.45f, 0.9f)),
-            (Primitives.Sphere(12, 8), TrackBuilder.Box(new(-0.05f, 2.45f, 0f), new(0.55f, 0.55f, 0.55f)), new Color(1f, 0.85f, 0.65f)),
+            (cube, TrackBuilder.Box(new(-0.1f, 0.45f, 0f), new(0.4f, 0.8f, 0.4f)), new Color(0.25f, 0.45f, 0.9f)),
+            (Primitives.Sphere(12, 8), TrackBuilder.Box(new(-0.05f, 1.1f, 0f), new(0.45f, 0.45f, 0.45f)), new Color(1f, 0.85f, 0.65f)),
         }, "RiderBody");
         new GameObject("Body", obj.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = new Material(Color.White, "Rider"); });
-
-        var wheelMesh = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
-        {
-            (cube, TrackBuilder.Box(Vector3.Zero, new(1.1f, 1.1f, 0.3f)), new Color(0.15f, 0.15f, 0.18f)),
-            (cube, TrackBuilder.Box(Vector3.Zero, new(1.1f, 1.1f, 0.3f), 45f), new Color(0.2f, 0.2f, 0.24f)),
-        }, "Wheel");
-        var wheels = new Transform[2];
-        for (int i = 0; i < 2; i++)
-        {
-            var wheel = new GameObject(i == 0 ? "FrontWheel" : "BackWheel", obj.Transform);
-            wheel.Transform.LocalPosition = new Vector3(i == 0 ? 0.75f : -0.75f, 0.55f, -0.1f);
-            wheel.AddComponent<MeshRenderer>(r => { r.Mesh = wheelMesh; r.Material = new Material(Color.White, "Wheel"); });
-            wheels[i] = wheel.Transform;
-        }
-        return obj.AddComponent<PlaceholderRider>(p => { p._wheelFront = wheels[0]; p._wheelBack = wheels[1]; });
+        return character;
     }
 }

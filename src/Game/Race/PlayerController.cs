@@ -1,47 +1,125 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Game.Economy;
 using Game.Shell;
 
 namespace Game.Race;
 
 /// <summary>
-/// The player's rider and the start-of-race powers. The powers only log until the bike exists; a drawn stroke
-/// is recognised and kept as the wheel drawing the bike will build from.
+/// The player's rider and bike: places both at the level's start on every reset, hands the drawn strokes to
+/// the bike, gives the player's progress along the course and carries out the powers (see the partial files).
 /// </summary>
-public sealed class PlayerController : Component
+public sealed partial class PlayerController : Component
 {
+    public const string BikeNameFormat = "Bike({0})";
+
     public Character? _character;
-    int _drawingCount;
+    public Bike? _bike;
+    public GameObject? _landingLine;
+    public Template? _missilePrefab;
+    public Template? _explosionPrefab;
+    public float _secondsBetweenHintCheck = 0.5f;
+    /// <summary>The bike is held this high over the start marker until the go signal, so its wheels start clear of the ground.</summary>
+    public float _startLift = 1.6f;
+    public bool hintsEnabled;
+    public float lastVibration;
+
+    bool _isFreezingOpponent;
+    bool _isExplodingOpponent;
+    GameController? _gameController;
+    LevelController? _levelController;
+    UIManager? _uiManager;
+    StoreService? _storeService;
+    VibrationController? _vibrationController;
 
     public Character? Character => _character;
+    public Bike? Bike => _bike;
+    public GameObject? LandingLine => _landingLine;
+    public bool IsFreezingOpponent => _isFreezingOpponent;
+    public bool IsExplodingOpponent => _isExplodingOpponent;
     /// <summary>True once the player's bike has reached and activated its podium.</summary>
     public bool BikeActivatedPodium { get; set; }
-    /// <summary>The last stroke handed over, the very list the drawing area holds.</summary>
-    public List<Vector2>? CurrentPoints { get; private set; }
-    /// <summary>The last stroke's recognised drawing, once recognition has answered.</summary>
-    public DrawingConfig? CurrentDrawing { get; private set; }
+    public string ActiveHatID => _storeService?.GetItemEquiped(ItemCategory.Hats)?.ID ?? "";
+    public string ActiveOutfitID => _storeService?.GetItemEquiped(ItemCategory.Outfits)?.ID ?? "";
 
-    protected override void Awake() => Service<PlayerController>.Register(this);
-
-    public void SpawnMissile() => Log.Info("Power: missile");
-    public void BoostPlayer() => Log.Info("Power: boost");
-    public void FreezeOpponentImmediatly() => Log.Info("Power: freeze opponent");
-
-    /// <summary>A new wheel stroke for the player's bike; it is recognised on a worker and stored.</summary>
-    public void SetArmPoints(List<Vector2> points, bool boost)
+    protected override void Awake()
     {
-        CurrentPoints = points;
-        var drawing = new DrawingConfig();
-        int id = ++_drawingCount;
-        drawing.Init(points, id, () =>
+        Service<PlayerController>.Register(this);
+        _gameController = Service<GameController>.Get();
+        GameController.OnResetGame += OnReset;
+        GameController.OnGameBegin += OnGameBegin;
+        GameController.OnGameEnded += OnGameEnded;
+        _levelController = Service<LevelController>.Get();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameController.OnResetGame -= OnReset;
+        GameController.OnGameBegin -= OnGameBegin;
+        GameController.OnGameEnded -= OnGameEnded;
+    }
+
+    protected override void Start()
+    {
+        _storeService = Service<StoreService>.Get();
+        _uiManager = Service<UIManager>.Get();
+        _character?.Init(true, "Player");
+        _landingLine?.SetActive(false);
+        _vibrationController = Service<VibrationController>.Get();
+    }
+
+    public bool IsItemEquiped(string id) => id == ActiveHatID || id == ActiveOutfitID;
+
+    /// <summary>0 at the player start, 1 at the finish line, clamped beyond both.</summary>
+    public float PlayersProgress()
+    {
+        var level = Service<LevelController>.Get()?.ActiveLevel;
+        if (_character is null || level?.PlayerStart is not { } start || level.FinishLine is not { } finish) return 0f;
+        return Progress(_character.Transform.Position.X, start.Transform.Position.X, finish.Transform.Position.X);
+    }
+
+    public static float Progress(float x, float startX, float finishX)
+    {
+        float span = startX - finishX;
+        if (MathF.Abs(span) < 1e-5f) return 0f;
+        return Math.Clamp(1f - (x - finishX) / span, 0f, 1f);
+    }
+
+    public void OnRecognize(RecognitionResult result) { }
+
+    void OnReset()
+    {
+        _levelController = Service<LevelController>.Get();
+        if (_levelController?.ActiveLevel?.PlayerStart is { } start)
         {
-            // A newer stroke may have answered first; only the latest one becomes the wheel.
-            if (id != _drawingCount) return;
-            CurrentDrawing = drawing;
-            string shape = drawing.Name[..drawing.Name.LastIndexOf('-')];
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Player wheel drawn: recognised shape '{shape}' from {drawing.Points.Count} points (length {drawing.DrawingLength:0.00}, boost {boost})"));
-        });
+            if (_bike is not null)
+            {
+                _bike.GameObject.Name = string.Format(BikeNameFormat, "Player");
+                _bike.Reset(start.Transform.Position + new Vector3(0f, _startLift, 0f));
+            }
+            _character?.Reset(start.Transform.Position, start.Transform.Rotation, _bike);
+        }
+        _landingLine?.SetActive(false);
+        StopRaceRoutines();
+        BikeActivatedPodium = false;
+    }
+
+    void OnGameBegin()
+    {
+        _bike?.OnGameBegin();
+        StartHints();
+    }
+
+    void OnGameEnded()
+    {
+        hintsEnabled = false;
+        StopHints();
+    }
+
+    protected override void Update()
+    {
+        if (!Shell.RemoteConfigs.ABTestLoader.GeneralConfig.AdvancedHaptics || Time.TimeSinceStart - lastVibration < 0.1f) return;
+        lastVibration = Time.TimeSinceStart;
+        if (_bike is { AnyOnGround: true } bike && ArmSuitability.IsArmSuitable(bike)) Engine.Haptics.Haptic.Medium();
     }
 }

@@ -67,9 +67,25 @@ public abstract class FlowTest : ShellTest
         LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
     }
 
-    /// <summary>Begins a race and steps through the countdown to the go signal.</summary>
+    /// <summary>Gives the bike wheels from a recorded circle, as a player's stroke would, and waits until they are built.</summary>
+    protected void DrawCircleWheel()
+    {
+        var circle = Content.Configuration.ShapeFiles.LoadPredrawn().First(d => d.Name == "Circle-1");
+        var player = Service<PlayerController>.Get()!;
+        player.SetArmPoints(circle.Points.ToList(), false);
+        // The shape is recognised on a worker; waiting for it gives every race the same driving values from the go.
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null) return true;
+            Thread.Sleep(1);
+            return false;
+        }, 3000), "the wheels were never built and recognised");
+    }
+
+    /// <summary>Draws the wheel, begins a race and steps through the countdown to the go signal.</summary>
     protected void RaceToGo()
     {
+        if (Service<PlayerController>.Get()!.Bike!.MasterArm is not { ArmLength: > 0f }) DrawCircleWheel();
         Game.BeginGame();
         Assert.True(Host.StepUntil(() => Game.GameInProgress, 400), "the go signal never came");
     }
@@ -78,6 +94,20 @@ public abstract class FlowTest : ShellTest
     protected void RideToEnd(UIManager.MenuState expected)
     {
         Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == expected, 3000), $"never reached {expected}; at {Ui.ActiveMenuState}");
+    }
+
+    /// <summary>The rider crashes, as a fall into a pit ends it: thrown off and the level failed.</summary>
+    protected void Crash()
+    {
+        Rider.Kill();
+        Game.FailedLevel();
+    }
+
+    /// <summary>The rider crosses the finish line, as its trigger would report it.</summary>
+    protected void Finish()
+    {
+        Rider.CrossedFinishLine();
+        Rider.FinishedLevel(false);
     }
 
     /// <summary>Steps until the map of the stored level is the active one and no load is running.</summary>

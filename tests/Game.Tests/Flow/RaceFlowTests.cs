@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Race;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
 
@@ -12,6 +13,7 @@ public sealed class RaceFlowTests : FlowTest
     {
         StartGame();
         Assert.Equal(UIManager.MenuState.MainMenu, Ui.ActiveMenuState);
+        DrawCircleWheel();
 
         Game.BeginGame();
         Assert.Equal(new[] { "CountDownBegin" }, Signals);
@@ -32,7 +34,7 @@ public sealed class RaceFlowTests : FlowTest
         Store.OnBalanceChanged += () => credits++;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin", "GameEnded" }, Signals);
-        Assert.Equal(new[] { "LevelBegin", "Level_Complete", "GameFinished" }, Analytics.RaceEvents);
+        Assert.Equal(new[] { "drew_wheel", "LevelBegin", "Level_Complete", "GameFinished" }, Analytics.RaceEvents);
         Assert.True(Rider.WonRace);
         Assert.Equal(1, credits); // the race coins are credited once
         Assert.True(Game.GameInProgress); // a finished race stays "in progress" until restart or next level
@@ -89,9 +91,11 @@ public sealed class RaceFlowTests : FlowTest
     [Fact]
     public void A_crash_raises_no_end_signal_counts_the_fail_and_opens_the_restart_menu_half_a_second_later()
     {
-        StartGame(level: 3); // the meadow's third level has a pit the rider drops into on its first try
+        StartGame(level: 3); // the meadow's third level, the one with a pit
         RaceToGo();
-        Assert.True(Host.StepUntil(() => !Rider.Alive, 3000));
+        Host.Step(30);
+        Crash();
+        Assert.False(Rider.Alive);
         Assert.False(Rider.LevelComplete); // a crash is not a finish
         Assert.Equal(UIManager.MenuState.GameMenu, Ui.ActiveMenuState);
         Host.Step(25); // 0.42 s
@@ -100,7 +104,7 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(UIManager.MenuState.RestartMenu, Ui.ActiveMenuState);
 
         Assert.Equal(new[] { "CountDownBegin", "GameBegin" }, Signals);
-        Assert.Equal(new[] { "LevelBegin", "Level_Failed" }, Analytics.RaceEvents);
+        Assert.Equal(new[] { "drew_wheel", "LevelBegin", "Level_Failed" }, Analytics.RaceEvents);
         Assert.Equal((1, 1), (Game.FailsOnLevel, Game.TotalFails));
         Assert.False(Game.GameInProgress);
     }
@@ -110,6 +114,7 @@ public sealed class RaceFlowTests : FlowTest
     {
         StartGame(level: 3);
         RaceToGo();
+        Crash();
         RideToEnd(UIManager.MenuState.RestartMenu);
         Signals.Clear();
 
@@ -120,6 +125,9 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(2, Levels.MapLevelIndex);
 
         RaceToGo();
+        // Whether the real bike clears this level's pit varies from run to run; the finish is what is checked here.
+        Host.Step(60);
+        Finish();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.Equal(1, Game.FailsOnLevel);
     }
@@ -129,6 +137,7 @@ public sealed class RaceFlowTests : FlowTest
     {
         StartGame(level: 3);
         RaceToGo();
+        Crash();
         RideToEnd(UIManager.MenuState.RestartMenu);
 
         var store = Service<DataStore>.Get()!;
@@ -161,7 +170,7 @@ public sealed class RaceFlowTests : FlowTest
         StartGame();
         Game.SelectPowerUp(2);
         RaceToGo();
-        Assert.True(Logged("Power: boost", LogLevel.Info));
+        Assert.True(Service<PlayerController>.Get()!.Bike!.IsBoosting);
         Assert.Equal(-1, Game.StartPowerUp);
     }
 

@@ -8,7 +8,7 @@ public sealed class ZoneProgressTests : FlowTest
     [Fact]
     public void The_level_complete_screen_shows_a_box_per_level_of_the_map_and_marks_those_done()
     {
-        StartGame(level: 2); // level 3 has a pit the placeholder rider falls into on its first try
+        StartGame(level: 2); // the second level: one box done before it, this one done by the race
         RaceToGo();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
 

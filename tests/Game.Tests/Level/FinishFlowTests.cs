@@ -13,7 +13,7 @@ namespace Game.Tests.LevelEnd;
 /// <summary>The finish over the real scenes: who wins at the crossing, wheels raising podiums, and the ramp's finish.</summary>
 public sealed class FinishFlowTests : FlowTest
 {
-    FinishLine Finish => Levels.ActiveLevel!.FinishLine!;
+    FinishLine Line => Levels.ActiveLevel!.FinishLine!;
 
     protected override void CleanUp()
     {
@@ -50,20 +50,20 @@ public sealed class FinishFlowTests : FlowTest
         Assert.True(opponent.CrossedFinish);
         Assert.False(opponent.WonRace);
 
-        DropWheel(Rider, Finish.PlayerPodium!);
-        DropWheel(opponent, Finish.OpponentPodium!);
-        Assert.True(Host.StepUntil(() => Finish.PlayerPodium!.IsRaisedFully && Finish.OpponentPodium!.IsRaisedFully, 400));
-        Assert.True(Finish.PlayerPodium!.IsWinner);
-        Assert.False(Finish.OpponentPodium!.IsWinner);
-        Assert.Equal(Podium.WinnerHeight, Finish.PlayerPodium.Holder!.Transform.LocalPosition.Y, 2);
-        Assert.Equal(Podium.LoserHeight, Finish.OpponentPodium.Holder!.Transform.LocalPosition.Y, 2);
+        DropWheel(Rider, Line.PlayerPodium!);
+        DropWheel(opponent, Line.OpponentPodium!);
+        Assert.True(Host.StepUntil(() => Line.PlayerPodium!.IsRaisedFully && Line.OpponentPodium!.IsRaisedFully, 400));
+        Assert.True(Line.PlayerPodium!.IsWinner);
+        Assert.False(Line.OpponentPodium!.IsWinner);
+        Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder!.Transform.LocalPosition.Y, 2);
+        Assert.Equal(Podium.LoserHeight, Line.OpponentPodium.Holder!.Transform.LocalPosition.Y, 2);
         Assert.True(Service<PlayerController>.Get()!.BikeActivatedPodium);
 
         // A later wheel on a raised podium changes nothing.
-        DropWheel(opponent, Finish.PlayerPodium);
+        DropWheel(opponent, Line.PlayerPodium);
         Host.Step(120);
-        Assert.True(Finish.PlayerPodium.IsWinner);
-        Assert.Equal(Podium.WinnerHeight, Finish.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
+        Assert.True(Line.PlayerPodium.IsWinner);
+        Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class FinishFlowTests : FlowTest
         Assert.Equal(4, Game.Level);
         RaceToGo();
         RideToEnd(UIManager.MenuState.EndGameFlying);
-        DropWheel(Rider, Finish.PlayerPodium!);
+        DropWheel(Rider, Line.PlayerPodium!);
         Host.Step(240);
-        Assert.False(Finish.PlayerPodium!.IsRaiseTriggered || Finish.PlayerPodium.WaitingForRaise);
+        Assert.False(Line.PlayerPodium!.IsRaiseTriggered || Line.PlayerPodium.WaitingForRaise);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class FinishFlowTests : FlowTest
         // The bike reached its podium, but with the ramp on the podium stays down.
         Service<PlayerController>.Get()!.BikeActivatedPodium = true;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
-        Assert.False(Finish.PlayerPodium!.IsRaiseTriggered);
+        Assert.False(Line.PlayerPodium!.IsRaiseTriggered);
     }
 
     [Fact]
@@ -104,6 +104,6 @@ public sealed class FinishFlowTests : FlowTest
             Assert.Null(finish.OpponentPodium!.Chest);
             Assert.Equal(4, finish.PlayerPodium!.Chest!._chestVisuals.Count);
         }
-        Assert.True(Finish.PlayerPodium!.Chest!._chestVisuals[(int)Finish.PlayerPodium.Chest.ChestType].GameObject.ActiveSelf);
+        Assert.True(Line.PlayerPodium!.Chest!._chestVisuals[(int)Line.PlayerPodium.Chest.ChestType].GameObject.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Content.Configuration;
 using Engine.Core;
 using Game.Race;
@@ -5,12 +6,27 @@ using Game.Shell;
 
 namespace Content.Scenes.Race;
 
-/// <summary>With --autoplay, presses the buttons a player would: play, next level, retry.</summary>
+/// <summary>
+/// With --autoplay, plays the game by itself: draws a predrawn wheel that fits the level to start each race,
+/// redraws on a schedule during the race, logs each level's result and presses next level or retry.
+/// </summary>
 public sealed class AutoplayDriver : Component
 {
+    public const string ResultPrefix = "Autoplay result: ";
+
     public float WaitSeconds = 1.5f;
+    public int Seed = 1;
+
     UIManager.MenuState _state;
     float _since;
+    readonly AutoplayStrokes _strokes = new();
+    StrokeReplay? _replay;
+    float _nextStrokeAt = float.PositiveInfinity;
+    DrawingConfig? _current;
+
+    public AutoplayStrokes Strokes => _strokes;
+
+    protected override void Awake() => _strokes.Init(ShapeFiles.LoadPredrawn(), Seed);
 
     protected override void Update()
     {
@@ -20,7 +36,9 @@ public sealed class AutoplayDriver : Component
         {
             _state = ui.ActiveMenuState;
             _since = 0f;
+            if (_state is UIManager.MenuState.LevelCompleteMenu or UIManager.MenuState.RestartMenu) LogResult(game);
         }
+        if (_state == UIManager.MenuState.GameMenu) { RedrawDuringRace(game); return; }
         _since += Time.DeltaTime;
         if (_since < WaitSeconds) return;
         _since = float.NegativeInfinity;
@@ -54,17 +72,52 @@ public sealed class AutoplayDriver : Component
         }
     }
 
-    /// <summary>Draws a recorded circle in the drawing area: its release starts the race. Without one, presses play.</summary>
+    /// <summary>Draws the wheel that fits the level in the drawing area: its release starts the race. Without one, presses play.</summary>
     void DrawWheel(GameController game)
     {
-        var circle = ShapeFiles.LoadPredrawn().FirstOrDefault(d => d.Name.StartsWith("Circle-", StringComparison.Ordinal));
-        if (circle is null || Service<UIManager>.Get()?.DrawingArea is null)
+        var level = Service<LevelController>.Get()?.ActiveLevel;
+        var drawing = level is null ? null : _strokes.PickForLevel(level);
+        if (drawing is null || !Draw(drawing))
         {
             Log.Info("Autoplay: play");
             game.BeginGame();
             return;
         }
-        Log.Info("Autoplay: draw a circle");
-        new GameObject("StrokeReplay").AddComponent<StrokeReplay>(r => r.Points = circle.Points);
+        Log.Info("Autoplay: draw " + drawing.Name);
+        _nextStrokeAt = float.PositiveInfinity;
+    }
+
+    /// <summary>Like an AI rider: a first pause after the go, then a new fitting wheel every few seconds.</summary>
+    void RedrawDuringRace(GameController game)
+    {
+        if (!game.GameInProgress || _replay is { Done: false, IsDestroyed: false }) return;
+        if (float.IsPositiveInfinity(_nextStrokeAt))
+        {
+            _nextStrokeAt = game.TimeSinceLevelBegin + _strokes.FirstPause();
+            return;
+        }
+        if (game.TimeSinceLevelBegin < _nextStrokeAt) return;
+        var bike = Service<PlayerController>.Get()?.Bike;
+        var drawing = bike is null ? null : _strokes.PickForBike(bike, _current);
+        if (drawing is not null && Draw(drawing)) Log.Info("Autoplay: redraw " + drawing.Name);
+        _nextStrokeAt = game.TimeSinceLevelBegin + _strokes.KeepFor(drawing);
+    }
+
+    bool Draw(DrawingConfig drawing)
+    {
+        if (Service<UIManager>.Get()?.DrawingArea is null) return false;
+        _current = drawing;
+        _replay = new GameObject("StrokeReplay").AddComponent<StrokeReplay>(r => r.Points = drawing.Points);
+        return true;
+    }
+
+    void LogResult(GameController game)
+    {
+        var rider = Service<PlayerController>.Get()?.Character;
+        string winner = rider is null || rider.LevelFailed || !rider.LevelComplete ? "none"
+            : rider.WonRace ? rider.Name
+            : Service<AIManager>.Get()?.RacePositions.FirstOrDefault(c => c.CrossedFinish && c != rider)?.Name ?? "none";
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{ResultPrefix}level {game.Level}, winner {winner}, time {game.TimeSinceLevelBegin:0.00} s, coins {rider?.CoinsCollected ?? 0}"));
     }
 }

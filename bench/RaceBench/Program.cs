@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Content.Scenes;
+using Content.Scenes.Race;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Shell;
+using RaceBench;
+
+// One full level of the real game headless with --autoplay (the player and three rivals): frames per second and time per frame.
+const int maxFrames = 20_000;
+if (args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
+Log.WriteToConsole = false;
+string? result = null;
+using var sink = Log.AddSink(e =>
+{
+    if (e.Message.StartsWith(AutoplayDriver.ResultPrefix, StringComparison.Ordinal)) result ??= e.Message;
+});
+string dataDir = Path.Combine(Path.GetTempPath(), "racebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+MainScene.Autoplay = true;
+var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, DataDir = dataDir }).Boot(() =>
+{
+    Sdk.Platform.PublisherSdk.Start(Path.Combine(Content.ContentPaths.DataRoot, "Sdk"), window: false);
+    SceneManager.SetBuildList(BuildList.All);
+    SceneManager.LoadScene(0);
+});
+
+bool ready = host.StepUntil(() => Service<GameController>.Get() is { IsInitialised: true } && Service<LevelController>.Get() is { IsLoading: false, ActiveLevel: not null }, maxFrames);
+if (!ready)
+{
+    Console.WriteLine("RaceBench: the main scene never came up");
+    return 1;
+}
+if (!BenchRivals.SceneHasRivals()) new GameObject("BenchRivals").AddComponent<BenchRivals>();
+var game = Service<GameController>.Get()!;
+host.StepUntil(() => game.GameInProgress, maxFrames);
+
+int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
+int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
+int frames = 0;
+var times = new List<double>(4096);
+var watch = new Stopwatch();
+var total = Stopwatch.StartNew();
+while (result is null && frames < maxFrames)
+{
+    watch.Restart();
+    host.Step();
+    times.Add(watch.Elapsed.TotalMilliseconds);
+    frames++;
+}
+total.Stop();
+host.Shutdown();
+try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+
+times.Sort();
+string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
+Console.WriteLine($"RaceBench: one level from the go to its result, the player and {BenchRivals.Count} rivals, {frames} frames");
+Console.WriteLine(result ?? "no result within the frame limit");
+Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
+Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
+Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
+return 0;

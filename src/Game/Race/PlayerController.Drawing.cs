@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+
+namespace Game.Race;
+
+/// <summary>The player's strokes: each becomes the bike's wheels and is recognised for the screens that show it.</summary>
+public sealed partial class PlayerController
+{
+    int _drawingCount;
+
+    /// <summary>The last stroke handed over, the very list the drawing area holds.</summary>
+    public List<Vector2>? CurrentPoints { get; private set; }
+    /// <summary>The last stroke's recognised drawing, once recognition has answered.</summary>
+    public DrawingConfig? CurrentDrawing { get; private set; }
+
+    /// <summary>A new wheel stroke from the drawing area: the bike builds its wheels from it.</summary>
+    public void SetArmPoints(List<Vector2> points, bool boost)
+    {
+        CurrentPoints = points;
+        // The drawing area clears its list on a reset; the wheels keep their own copy.
+        _bike?.SetArmPoints(points.ToList(), boost);
+        var drawing = new DrawingConfig();
+        int id = ++_drawingCount;
+        drawing.Init(points, id, () =>
+        {
+            // A newer stroke may have answered first; only the latest one is kept.
+            if (id != _drawingCount) return;
+            CurrentDrawing = drawing;
+            string shape = drawing.Name[..drawing.Name.LastIndexOf('-')];
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Player wheel drawn: recognised shape '{shape}' from {drawing.Points.Count} points (length {drawing.DrawingLength:0.00}, boost {boost})"));
+        });
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.RegularExpressions;
+using Content.Configuration;
+using Content.Scenes;
+using Content.Scenes.Race;
+using Engine.Core;
+using Game.Shell;
+using Game.Tests.Flow;
+using Game.Tests.Shell;
+
+namespace Game.Tests.Race.Player;
+
+/// <summary>The autoplay's wheel for a level's ground, chosen from the predrawn library.</summary>
+public sealed class AutoplayStrokeTests : ShellTest
+{
+    [Theory]
+    [InlineData(null, "Circle-")]
+    [InlineData("Water", "spiral-")]
+    [InlineData("Ice", "Star-")]
+    public void The_first_wheel_fits_the_levels_ground(string? groundTag, string expectedShape)
+    {
+        var level = new GameObject("Level").AddComponent<Level>();
+        new GameObject("Ground", level.Transform);
+        if (groundTag is not null) new GameObject("Stretch", level.Transform) { Tag = groundTag };
+        var strokes = new AutoplayStrokes();
+        strokes.Init(ShapeFiles.LoadPredrawn(), seed: 7);
+        for (int i = 0; i < 10; i++) Assert.StartsWith(expectedShape, strokes.PickForLevel(level)!.Name);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_wheels()
+    {
+        var level = new GameObject("Level").AddComponent<Level>();
+        string Run()
+        {
+            var strokes = new AutoplayStrokes();
+            strokes.Init(ShapeFiles.LoadPredrawn(), seed: 3);
+            return string.Join(",", Enumerable.Range(0, 8).Select(_ => strokes.PickForLevel(level)!.Name + strokes.KeepFor(null)));
+        }
+        Assert.Equal(Run(), Run());
+    }
+}
+
+/// <summary>The game playing itself: each level's result on one log line.</summary>
+public sealed class AutoplayRunTests : FlowTest
+{
+    [Fact]
+    public void Autoplay_races_level_after_level_and_logs_each_result()
+    {
+        MainScene.Autoplay = true;
+        try
+        {
+            StartGame();
+            var pattern = new Regex(@"^Autoplay result: level (\d+), winner (\S+), time (\d+\.\d\d) s, coins (\d+)$");
+            List<Match> Results() => Logs.Entries.Select(e => pattern.Match(e.Message)).Where(m => m.Success).ToList();
+            Assert.True(Host.StepUntil(() =>
+            {
+                Thread.Sleep(0);
+                return Results().Count >= 2;
+            }, 6000), "two levels were not played");
+            var results = Results();
+            Assert.Equal(new[] { "1", "2" }, results.Select(m => m.Groups[1].Value));
+            Assert.All(results, m => Assert.Equal("Player", m.Groups[2].Value));
+            Assert.All(results, m => Assert.InRange(double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 1.0, 60.0));
+            Assert.True(Logged("Autoplay: draw Circle-", LogLevel.Info));
+        }
+        finally
+        {
+            MainScene.Autoplay = false;
+        }
+    }
+}
