@@ -90,8 +90,12 @@ public sealed class ConfigSelectionTests : ShellTest
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
 
-    /// <summary>The wheel motors are tuned in the content file; the code defaults would barely turn them.</summary>
-    static readonly string[] TunedPlayerFields = { "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong" };
+    /// <summary>The wheel motors, the damping and the water are tuned in the content file; the code defaults would barely turn the wheels.</summary>
+    static readonly string[] TunedPlayerFields =
+    {
+        "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong",
+        "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY",
+    };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
     {
