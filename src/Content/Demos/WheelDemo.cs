@@ -51,13 +51,14 @@ public static class WheelDemo
 }
 
 /// <summary>
-/// The bike test track along +X, every part a box collider: flat ground, three steps, a slope to a plateau,
+/// The bike test track along +X, every part a box collider: flat ground, two tall steps, a slope to a plateau,
 /// an ice strip, a sticky strip, a water pool, a lava strip and a run-out; an out-of-bounds zone lies under
 /// all of it and past its end.
 /// </summary>
 public static class TestTrack
 {
-    public const float StepHeight = 0.45f;
+    /// <summary>Taller than a round wheel climbs; a star's wall grip takes it up.</summary>
+    public const float StepHeight = 2.2f;
     public const float StepsStart = 25f, StepsEnd = 37f;
     public const float IceStart = 67f, StickyStart = 87f, WaterStart = 97f, LavaStart = 127f, End = 180f;
 
@@ -82,9 +83,9 @@ public static class TestTrack
         var water = new Material(new Color(0.2f, 0.45f, 0.9f, 0.55f), "water");
 
         Block("Ground", grass, -15f, StepsStart, 0f);
-        for (int i = 0; i < 3; i++)
-            Block($"Step{i + 1}", stone, StepsStart + 4f * i, StepsStart + 4f * (i + 1), StepHeight * (i + 1), StepHeight * (i + 1) + 1f);
-        Block("StepTop", stone, StepsEnd, 45f, StepHeight * 3f, StepHeight * 3f + 1f);
+        Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f);
+        Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f);
+        Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f);
         Block("Dip", grass, 45f, 46f, 0f);
         // 12 units of slope at 15 degrees climb about 3.1.
         float rise = 12f * MathF.Sin(15f * MathF.PI / 180f), run = 12f * MathF.Cos(15f * MathF.PI / 180f);
