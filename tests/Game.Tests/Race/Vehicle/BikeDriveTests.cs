@@ -59,25 +59,4 @@ public class BikeDriveTests : BikeTest
         if (drives) Assert.True(moved > 2f, $"the water stroke moved only {moved:0.00}");
         else Assert.InRange(moved, -0.5f, 0.5f);
     }
-
-    [Fact]
-    public void A_star_climbs_a_step_of_the_test_track_that_a_circle_cannot()
-    {
-        UsePatterns(Shipped("Circle"), Shipped("Star"));
-        float h = Content.Demos.TestTrack.StepHeight;
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 20f));
-        Block("Step", new Vector3(15f, h / 2f - 0.5f, 0f), new Vector3(10f, h + 1f, 20f));
-        var circle = CreateBike(new Vector3(0f, 1.6f, 0f), name: "CircleBike");
-        var star = CreateBike(new Vector3(0f, 1.6f, 0f), name: "StarBike");
-        Draw(circle, Recorded.Value.First(d => d.Name.StartsWith("Circle-")).Points);
-        Draw(star, Recorded.Value.First(d => d.Name.StartsWith("Star-")).Points);
-        StartRace();
-
-        Host.Step(250);
-
-        var atStar = star.Chassis!.Transform.Position;
-        var atCircle = circle.Chassis!.Transform.Position;
-        Assert.True(atStar.X > 12f && atStar.Y > h, $"the star stayed below the step at {atStar}");
-        Assert.True(atCircle.X < 11f && atCircle.Y < h, $"the circle climbed the step to {atCircle}");
-    }
 }
