@@ -73,6 +73,9 @@ public sealed class BikeAudio : Component
 
     static IEnumerator Loop(PlayingSound sound, Func<bool> lasting, Func<float> volume, Action ended)
     {
+        // The contact that starts a loop sets its terrain flag only in the next physics step.
+        sound.Volume = Audible(volume());
+        yield return null;
         while (lasting())
         {
             sound.Volume = Audible(volume());

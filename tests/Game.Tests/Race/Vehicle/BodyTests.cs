@@ -125,6 +125,27 @@ public class BodyTests : BikeTest
     }
 
     [Fact]
+    public void Entering_water_starts_the_propeller_loop_once_silent_for_weak_water_shapes_and_leaving_stops_it()
+    {
+        var bike = CreateBike(new Vector3(0f, 0f, 0f));
+        StartRace();
+        var y = bike.Chassis!.Transform.Position.Y;
+        var water = Water(new Vector3(0f, y - 1f, 0f), new Vector3(10f, 6f, 6f));
+        Host.Step(4);
+
+        var audio = Engine.Audio.AudioManager.Instance;
+        var loops = audio.Playing.Where(p => p.IsPlaying && p.Group.Name == "WaterPropeller-Player").ToList();
+        Assert.Single(loops);
+        Assert.True(bike.Audio!.PlayingWater);
+        // Without a recognised shape the water push is 0.3: too weak to be heard.
+        Assert.Equal(0f, loops[0].Volume);
+
+        water.SetActive(false);
+        Assert.True(Host.StepUntil(() => !bike.Audio.PlayingWater, 60), "the loop outlived the water");
+        Assert.False(audio.IsPlaying("WaterPropeller-Player"));
+    }
+
+    [Fact]
     public void A_reset_keeps_the_players_purchased_speed_and_an_AI_drives_at_its_own()
     {
         var store = Spawn<DataStore>("DataStore", d => d._defaultData = Content.Configuration.ConfigFiles.LoadDataStoreDefaults());
