@@ -59,4 +59,25 @@ public class BikeDriveTests : BikeTest
         if (drives) Assert.True(moved > 2f, $"the water stroke moved only {moved:0.00}");
         else Assert.InRange(moved, -0.5f, 0.5f);
     }
+
+    [Fact]
+    public void On_ice_a_shape_with_ice_propulsion_outruns_a_circle()
+    {
+        UsePatterns(Shipped("Circle"), Shipped("Star"));
+        Block("Ice", new Vector3(60f, -0.5f, 0f), new Vector3(160f, 1f, 20f), tag: "Ice");
+        var circle = CreateBike(new Vector3(0f, 1.2f, 0f), name: "CircleBike");
+        var star = CreateBike(new Vector3(0f, 1.2f, 0f), name: "StarBike");
+        Draw(circle, Recorded.Value.First(d => d.Name.StartsWith("Circle-")).Points);
+        Draw(star, Recorded.Value.First(d => d.Name.StartsWith("Star-")).Points);
+        Assert.True(star.IcePropulsion > circle.IcePropulsion);
+        StartRace();
+        Host.Step(25);
+        Assert.True(circle.AnyOnIce && star.AnyOnIce, "a bike is not on the ice");
+
+        float startCircle = circle.Chassis!.Transform.Position.X, startStar = star.Chassis!.Transform.Position.X;
+        Host.Step(250);
+        float byCircle = circle.Chassis.Transform.Position.X - startCircle, byStar = star.Chassis.Transform.Position.X - startStar;
+
+        Assert.True(byStar > byCircle, $"star {byStar:0.0} vs circle {byCircle:0.0}");
+    }
 }
