@@ -14,7 +14,7 @@ namespace Content.Demos;
 /// <summary>
 /// The drawn wheels on a bike (start it with --scene WheelDemo): every few seconds a recorded stroke becomes
 /// the bike's four wheels, in the look of the next wheel item of the store; after the countdown the wheel
-/// motors drive the bike along a flat stretch and up a slope, with the camera following.
+/// motors drive the bike over the test track, with the camera following.
 /// </summary>
 public static class WheelDemo
 {
@@ -27,7 +27,7 @@ public static class WheelDemo
 
         new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
         var game = new GameObject("GameController").AddComponent<GameController>();
-        BuildTrack();
+        TestTrack.Build();
 
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
@@ -48,25 +48,65 @@ public static class WheelDemo
         new GameObject("Cycler").AddComponent<WheelCycler>(w => { w.Bike = bike; w.Label = label; w.Wheels = wheels; w.Strokes = strokes; });
     }
 
-    /// <summary>Flat ground, a slope up to a plateau and a step down again, all box colliders.</summary>
-    static void BuildTrack()
+}
+
+/// <summary>
+/// The bike test track along +X, every part a box collider: flat ground, two tall steps, a slope to a plateau,
+/// an ice strip, a sticky strip, a water pool, a lava strip and a run-out; an out-of-bounds zone lies under
+/// all of it and past its end.
+/// </summary>
+public static class TestTrack
+{
+    /// <summary>Taller than a round wheel climbs; a star's wall grip takes it up.</summary>
+    public const float StepHeight = 2.2f;
+    public const float StepsStart = 25f, StepsEnd = 37f;
+    public const float IceStart = 67f, StickyStart = 87f, WaterStart = 97f, LavaStart = 127f, End = 180f;
+
+    static GameObject Block(string name, Material material, float fromX, float toX, float top, float depth = 1f, string tag = GameObject.Untagged, float tilt = 0f)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = new Vector3((fromX + toX) / 2f, top - depth / 2f, 0f);
+        go.Transform.EulerAngles = new Vector3(0f, 0f, tilt);
+        go.Transform.LocalScale = new Vector3(toX - fromX, depth, 6f);
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = material; });
+        return go;
+    }
+
+    public static void Build()
     {
         var grass = new Material(new Color(0.45f, 0.7f, 0.35f), "grass");
-        void Block(string name, Vector3 position, Vector3 size, float tilt = 0f)
-        {
-            var go = new GameObject(name);
-            go.Transform.Position = position;
-            go.Transform.EulerAngles = new Vector3(0f, 0f, tilt);
-            go.Transform.LocalScale = size;
-            go.AddComponent<BoxCollider>();
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = grass; });
-        }
-        Block("Ground", new Vector3(10f, -0.5f, 0f), new Vector3(50f, 1f, 6f));
+        var stone = new Material(new Color(0.6f, 0.58f, 0.55f), "stone");
+        var ice = new Material(new Color(0.75f, 0.9f, 1f), "ice");
+        var sticky = new Material(new Color(0.85f, 0.4f, 0.75f), "sticky");
+        var lava = new Material(new Color(1f, 0.35f, 0.05f), "lava");
+        var water = new Material(new Color(0.2f, 0.45f, 0.9f, 0.55f), "water");
+
+        Block("Ground", grass, -15f, StepsStart, 0f);
+        Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f);
+        Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f);
+        Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f);
+        Block("Dip", grass, 45f, 46f, 0f);
         // 12 units of slope at 15 degrees climb about 3.1.
         float rise = 12f * MathF.Sin(15f * MathF.PI / 180f), run = 12f * MathF.Cos(15f * MathF.PI / 180f);
-        Block("Slope", new Vector3(35f + run * 0.5f, rise * 0.5f - 0.5f, 0f), new Vector3(12f, 1f, 6f), 15f);
-        Block("Plateau", new Vector3(35f + run + 10f, rise - 0.5f, 0f), new Vector3(20f, 1f, 6f));
-        Block("Beyond", new Vector3(35f + run + 120f, -0.5f, 0f), new Vector3(200f, 1f, 6f));
+        var slope = Block("Slope", grass, 0f, 12f, 0f, tilt: 15f);
+        slope.Transform.Position = new Vector3(46f + run * 0.5f, rise * 0.5f - 0.5f * MathF.Cos(15f * MathF.PI / 180f), 0f);
+        Block("Plateau", grass, 46f + run, IceStart - 4f, rise, rise + 1f);
+        Block("Landing", grass, IceStart - 4f, IceStart, 0f);
+        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice");
+        Block("Sticky", sticky, StickyStart, WaterStart, 0f, tag: "Sticky");
+        Block("PoolFloor", stone, WaterStart, LavaStart, -3f);
+        var pool = Block("Water", water, WaterStart, LavaStart, 0f, 3f, "Water");
+        pool.GetComponent<BoxCollider>()!.IsTrigger = true;
+        pool.AddComponent<BuoyancyArea>();
+        Block("Lava", lava, LavaStart, LavaStart + 10f, 0f, tag: "Lava");
+        Block("RunOut", grass, LavaStart + 10f, End, 0f);
+        var outOfBounds = new GameObject("OutOfBounds") { Tag = "OutOfBounds" };
+        outOfBounds.Transform.Position = new Vector3(End / 2f, -12f, 0f);
+        outOfBounds.AddComponent<BoxCollider>(b => { b.Size = new Vector3(End + 400f, 4f, 20f); b.IsTrigger = true; });
+        var pastTheEnd = new GameObject("OutOfBoundsEnd") { Tag = "OutOfBounds" };
+        pastTheEnd.Transform.Position = new Vector3(End + 12f, 0f, 0f);
+        pastTheEnd.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4f, 40f, 20f); b.IsTrigger = true; });
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -32,9 +33,15 @@ public static class BikeTemplate
         ApplyCollisionMatrix();
         var config = Config.PlayerConfig ?? new PlayerConfig();
         var root = new GameObject(name);
+        BikeSounds.Register(AudioManager.Instance);
         var bike = root.AddComponent<Bike>();
         bike.Character = character;
+        bike._bikeAudio = root.AddComponent<BikeAudio>();
         var chassis = CreateChassis(root.Transform, config);
+        bike._body = chassis.GetComponent<Body>();
+        bike._seatPosition = Marker("SeatPosition", chassis.Transform, new Vector3(-0.25f, 0.45f, 0f));
+        bike._leftHandle = Marker("LeftHandle", chassis.Transform, new Vector3(0.65f, 0.7f, -0.2f));
+        bike._rightHandle = Marker("RightHandle", chassis.Transform, new Vector3(0.65f, 0.7f, 0.2f));
         var front = CreatePair("Front", root.Transform, bike, character, chassis, config, WheelBase, back: false);
         var back = CreatePair("Back", root.Transform, bike, character, chassis, config, -WheelBase, back: true);
         bike._chassis = chassis;
@@ -59,12 +66,23 @@ public static class BikeTemplate
             r.Mesh = Primitives.Cube();
             r.Material = new Material(new Color(0.85f, 0.25f, 0.2f), "bike-body");
         });
-        return go.AddComponent<Rigidbody>(r =>
+        var body = go.AddComponent<Rigidbody>(r =>
         {
             r.Mass = config.BodyMass;
             r.CanSleep = false;
             r.Constraints = Bike.PlanarTurn;
         });
+        go.AddComponent<RotationCount>();
+        go.AddComponent<Body>();
+        return body;
+    }
+
+    /// <summary>An empty point on the chassis the rider's body is placed at.</summary>
+    static Transform Marker(string name, Transform parent, Vector3 local)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
     }
 
     static CharacterArms CreatePair(string prefix, Transform root, Bike bike, Character? character, Rigidbody chassis,

@@ -91,10 +91,14 @@ public sealed class ConfigSelectionTests : ShellTest
     }
 
     /// <summary>
-    /// The wheel motors are tuned in the content file (the code defaults would barely turn them); the AI
-    /// racers' names are content only.
+    /// The wheel motors, the damping and the water are tuned in the content file (the code defaults would barely
+    /// turn the wheels); the AI racers' names are content only.
     /// </summary>
-    static readonly string[] TunedPlayerFields = { "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong", "AINamesCountry" };
+    static readonly string[] TunedPlayerFields =
+    {
+        "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong",
+        "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY", "AINamesCountry",
+    };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
     {

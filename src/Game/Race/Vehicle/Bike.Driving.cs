@@ -34,20 +34,25 @@ public sealed partial class Bike
         }
     }
 
-    // The chassis adds its own ground and water contact once it exists.
-    public bool AnyOnGround => Hubs.Any(h => h.OnGround);
-    public bool AnyInWater => Hubs.Any(h => h.InWater);
-    public bool AnyOnIce => Hubs.Any(h => h.OnIce);
-    public bool AnyOnSticky => Hubs.Any(h => h.OnSticky);
+    ArmCollider? FrontHub => _arms?.Hub;
+    ArmCollider? BackHub => _armsBack?.Hub;
+
+    // Checked every physics step for every racer: no enumerators.
+    bool EitherHub(Func<ArmCollider, bool> test) =>
+        (FrontHub is { } f && test(f)) || (BackHub is { } b && test(b));
+
+    public bool AnyOnGround => (_body?.OnGround ?? false) || EitherHub(static h => h.OnGround);
+    public bool AnyInWater => (_body?.InWater ?? false) || EitherHub(static h => h.InWater);
+    public bool AnyOnIce => EitherHub(static h => h.OnIce);
+    public bool AnyOnSticky => EitherHub(static h => h.OnSticky);
     /// <summary>A hub on plain ground: neither ice nor sticky.</summary>
-    public bool AnyOnLand => Hubs.Any(h => h.OnGround && !h.OnIce && !h.OnSticky);
+    public bool AnyOnLand => EitherHub(static h => h.OnGround && !h.OnIce && !h.OnSticky);
     /// <summary>The mean of the two hubs' last contact normals.</summary>
-    public Vector3 GroundUp
+    public Vector3 GroundUp => (FrontHub, BackHub) switch
     {
-        get
-        {
-            var hubs = Hubs.ToList();
-            return hubs.Count == 0 ? Vector3.UnitY : hubs.Aggregate(Vector3.Zero, (sum, h) => sum + h.LastUp) / hubs.Count;
-        }
-    }
+        ({ } f, { } b) => (f.LastUp + b.LastUp) / 2f,
+        ({ } f, null) => f.LastUp,
+        (null, { } b) => b.LastUp,
+        _ => Vector3.UnitY,
+    };
 }

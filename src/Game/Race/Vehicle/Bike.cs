@@ -56,8 +56,11 @@ public sealed partial class Bike : Component
         _character = character;
         if (_initiated) return;
         if (_chassis is not null) (_chassisPosition, _chassisRotation) = (_chassis.Transform.LocalPosition, _chassis.Transform.LocalRotation);
+        _body?.Init(this);
         _arms?.Init(character, this);
         _armsBack?.Init(character, this);
+        _bikeAudio ??= GetComponent<BikeAudio>();
+        _bikeAudio?.Init(this);
         _initiated = true;
     }
 
@@ -65,7 +68,8 @@ public sealed partial class Bike : Component
     public void Reset(Vector3 position)
     {
         Transform.Position = position;
-        if (_chassis is not null)
+        if (_body is not null) _body.Reset();
+        else if (_chassis is not null)
         {
             _chassis.Transform.LocalPosition = _chassisPosition;
             _chassis.Transform.LocalRotation = _chassisRotation;
@@ -77,7 +81,9 @@ public sealed partial class Bike : Component
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;
-        ArmSpeedMultiplier = 1f;
+        // A reset keeps the speed the player bought.
+        ArmSpeedMultiplier = StoredSpeedMultiplier();
+        _anyOnLandLastFrame = _anyInWaterLastFrame = _anyOnGroundLastFrame = _anyOnIceLastFrame = _anyOnStickyLastFrame = false;
         _arms?.Reset();
         _armsBack?.Reset();
     }
@@ -89,7 +95,8 @@ public sealed partial class Bike : Component
     /// <summary>The go signal: the chassis and the suspension bodies are let go.</summary>
     public void OnGameBegin()
     {
-        if (_chassis is not null)
+        if (_body is not null) _body.GameBegin();
+        else if (_chassis is not null)
         {
             _chassis.Constraints = PlanarTurn;
             _chassis.IsKinematic = false;
@@ -208,5 +215,9 @@ public sealed partial class Bike : Component
 
     public void HitLava() => LavaHits++;
 
-    public void PlayStickySFX() => StickySounds++;
+    public void PlayStickySFX()
+    {
+        StickySounds++;
+        _bikeAudio?.PlayStickySFX();
+    }
 }

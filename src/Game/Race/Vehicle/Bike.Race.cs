@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Game.Shell;
+
+namespace Game.Race;
+
+/// <summary>The race operations the chassis and the powers call: boost, freeze, out of bounds, crash.</summary>
+public sealed partial class Bike
+{
+    public Body? _body;
+    public BikeAudio? _bikeAudio;
+    public Transform? _seatPosition, _leftHandle, _rightHandle;
+
+    float _boostCollectTime;
+    bool _isFrozen;
+
+    public Body? Body => _body;
+    public BikeAudio? Audio => _bikeAudio;
+    /// <summary>Where the driver sits.</summary>
+    public Transform? SeatPosition => _seatPosition;
+    public Transform? LeftHandle => _leftHandle;
+    public Transform? RightHandle => _rightHandle;
+    public bool IsFrozen => _isFrozen;
+    public Vector3 Direction => _chassis?.Transform.Right ?? Vector3.UnitX;
+    public Vector3 Up => _chassis?.Transform.Up ?? Vector3.UnitY;
+
+    static bool Racing => Service<GameController>.Get()?.GameInProgress ?? false;
+
+    /// <summary>A power boost; a new pickup during one extends it.</summary>
+    public void Boost()
+    {
+        if (!IsBoosting)
+        {
+            IsBoosting = true;
+            BoostMultiplier = PlayerValues.BoostMultiplerMax;
+        }
+        _boostCollectTime = Time.TimeSinceStart;
+    }
+
+    public void Activate() => _deactivated = false;
+
+    /// <summary>Held in place with wheels that neither turn nor push, until <see cref="Unfreeze"/>.</summary>
+    public void Freeze()
+    {
+        if (!Racing) return;
+        _isFrozen = true;
+        Deactivate();
+        foreach (var hub in Hubs) hub.FreezeRotation(true);
+    }
+
+    public void Unfreeze()
+    {
+        if (!Racing) return;
+        _isFrozen = false;
+        foreach (var hub in Hubs) hub.FreezeRotation(false);
+        _deactivated = false;
+    }
+
+    /// <summary>Left the track: the race ends for this racer as a failure.</summary>
+    public void OutOfBounds()
+    {
+        Deactivate();
+        _character?.FinishedLevel(true);
+    }
+
+    public void Crash()
+    {
+        _character?.Dismount();
+        if (_character is { IsPlayer: true }) Service<GameController>.Get()?.FailedLevel();
+    }
+
+    /// <summary>A vertical kick: the chassis' upward speed becomes the force, with a nudge forward.</summary>
+    public void Jump(Vector3 direction, float force)
+    {
+        if (_chassis is null) return;
+        var v = _chassis.Velocity;
+        _chassis.Velocity = new Vector3(v.X, force, v.Z);
+        _chassis.AddForce(Vector3.UnitX, ForceMode.Impulse);
+    }
+
+    /// <summary>The player's purchased speed level: each level adds 1 % to the wheels' turning speed.</summary>
+    public static float SpeedUpgradeMultiplier(int level) => Math.Max(0, level) * 0.01f + 1f;
+
+    float StoredSpeedMultiplier()
+    {
+        if (_character is not { IsPlayer: true }) return 1f;
+        var store = Service<DataStore>.Get();
+        return store is null ? 1f : SpeedUpgradeMultiplier(store.GetInt("speed"));
+    }
+}

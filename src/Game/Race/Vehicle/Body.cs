@@ -1,0 +1,183 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Physics;
+using Game.Shell;
+
+namespace Game.Race;
+
+/// <summary>
+/// The chassis of a bike: where the race reaches the vehicle through trigger contacts (finish, win, fail, water,
+/// pickups, out of bounds), with its own ground and water flags on short time-outs, buoyancy and a flip count.
+/// </summary>
+public sealed class Body : Component, ITriggerHandler, ICollisionHandler
+{
+    public const float GroundTimeout = 0.1f;
+    public const float WaterTimeout = 0.05f;
+    /// <summary>The chassis counts as in water only this far below the surface; skimming it does not.</summary>
+    public const float WaterDepth = 0.5f;
+    const float BigSplashSpeed = 17.5f;
+
+    Bike? _bike;
+    Rigidbody? _rigidBody;
+    RotationCount? _rotationCount;
+    PlayerConfig _playerConfig = new();
+    bool _onGround, _inWater;
+    float _onGroundTime;
+    int _flips;
+    float _timeSinceCollision = float.NegativeInfinity, _timeSinceWaterCollision = float.NegativeInfinity;
+    Vector3 _initialBodyPosition;
+    Quaternion _initialBodyRotation = Quaternion.Identity;
+
+    public Bike? Bike => _bike;
+    public Rigidbody? Rigidbody => _rigidBody;
+    public bool OnGround => _onGround;
+    public bool InWater => _inWater;
+    /// <summary>Physics time spent in continuous contact.</summary>
+    public float OnGroundTime => _onGroundTime;
+    /// <summary>The highest whole-turn count reached since the last reset.</summary>
+    public int Flips => _flips;
+
+    Character? Driver => _bike?.Character;
+    bool IsPlayer => Driver is { IsPlayer: true };
+    static bool Racing => Service<GameController>.Get()?.GameInProgress ?? false;
+
+    public void Init(Bike bike)
+    {
+        _bike = bike;
+        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _rigidBody = GetComponent<Rigidbody>();
+        _rotationCount = GetComponent<RotationCount>();
+        _flips = 0;
+        if (_rigidBody is not null) _rigidBody.Constraints = RigidbodyConstraints.FreezeAll;
+        _initialBodyPosition = Transform.LocalPosition;
+        _initialBodyRotation = Transform.LocalRotation;
+    }
+
+    public void Reset()
+    {
+        Transform.LocalPosition = _initialBodyPosition;
+        Transform.LocalRotation = _initialBodyRotation;
+        if (_rigidBody is not null)
+        {
+            _rigidBody.Velocity = _rigidBody.AngularVelocity = Vector3.Zero;
+            _rigidBody.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        if (_rotationCount is not null) _rotationCount.totalRotation = 0f;
+        _flips = 0;
+        _onGround = _inWater = false;
+        _onGroundTime = 0f;
+    }
+
+    public void GameBegin()
+    {
+        if (_rigidBody is null) return;
+        _rigidBody.Constraints = Bike.PlanarTurn;
+        _rigidBody.IsKinematic = false;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!Racing || _bike is null) return;
+        var go = other.GameObject;
+        switch (go.Tag)
+        {
+            case "LevelWin":
+                // Without the end-level ramp a racer finishes as it crosses; a second contact counts for nothing.
+                if (Driver is null || Driver.LevelComplete) return;
+                Driver.CrossedFinishLine();
+                Driver.FinishedLevel(false);
+                if (IsPlayer)
+                {
+                    AudioManager.Instance.Play("CoinSpread", 1f, 0.4f);
+                    AudioManager.Instance.StopAll("PianoSong");
+                }
+                break;
+            case "LevelFail":
+                Driver?.FailedLevel();
+                break;
+            case "FinishLine":
+                Driver?.CrossedFinishLine();
+                break;
+            case "Water":
+                if ((_rigidBody?.Velocity.Length() ?? 0f) >= BigSplashSpeed) PlaySound("BigSplash", 0.6f);
+                _bike.Audio?.PlayWaterPropellerSFX();
+                break;
+            case "Coin":
+            case "Potion":
+                Collect(go);
+                break;
+            case "PowerBoost":
+            case "Parrot":
+                _bike.Boost();
+                PlaySound("Boost", 1f);
+                break;
+            case "DisableBike":
+                _bike.Deactivate();
+                break;
+            case "OutOfBounds":
+                _bike.OutOfBounds();
+                break;
+        }
+    }
+
+    void Collect(GameObject go)
+    {
+        if (go.GetComponent<IRaceCollectable>() is not { } pickup || !pickup.Collect() || Driver is null) return;
+        if (pickup.IsPotion) Driver.PotionsCollected += pickup.Value;
+        else Driver.CoinsCollected += pickup.Value;
+        if (IsPlayer) Haptic.Play(HapticKind.Medium);
+        if (IsPlayer) AudioManager.Instance.Play("CoinCollectWorld");
+        else AudioManager.Instance.PlayAt("CoinCollectWorld-AI", Transform, 0.8f);
+    }
+
+    /// <summary>The player hears a sound flat; an AI racer's plays at its chassis, quieter.</summary>
+    void PlaySound(string group, float aiVolume)
+    {
+        if (IsPlayer) AudioManager.Instance.Play(group + "-Player");
+        else AudioManager.Instance.PlayAt(group + "-AI", Transform, aiVolume);
+    }
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (!Racing || other.GameObject.Tag != "Water") return;
+        if (other.GameObject.GetComponent<BuoyancyArea>() is not { } area) return;
+        if (area.SurfaceY - Transform.Position.Y < WaterDepth) return;
+        _inWater = true;
+        _timeSinceWaterCollision = Time.TimeSinceStart;
+    }
+
+    public void OnCollisionStay(Collision collision)
+    {
+        _onGround = true;
+        _timeSinceCollision = Time.TimeSinceStart;
+        _onGroundTime += Time.FixedDeltaTime;
+    }
+
+    protected override void LateUpdate()
+    {
+        float now = Time.TimeSinceStart;
+        if (now - _timeSinceCollision >= GroundTimeout)
+        {
+            _onGround = false;
+            _onGroundTime = 0f;
+        }
+        if (now - _timeSinceWaterCollision >= WaterTimeout) _inWater = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_inWater || _rigidBody is not { } body) return;
+        var game = Config.GameConfig ?? new GameConfig();
+        body.AddForce(Vector3.UnitY * (game.Gravity + _playerConfig.BuoyancyForce));
+        var v = body.Velocity;
+        body.AddForce(-new Vector3(v.X * _playerConfig.WaterViscosity, v.Y * _playerConfig.WaterViscosityY, v.Z * _playerConfig.WaterViscosity));
+    }
+
+    protected override void Update()
+    {
+        if (_rotationCount is not null) _flips = Math.Max(_flips, _rotationCount.Rotations);
+        if (_rigidBody is not null) _rigidBody.Mass = _playerConfig.BodyMass;
+    }
+}
