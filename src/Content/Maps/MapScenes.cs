@@ -90,11 +90,7 @@ public static class MapScenes
 
         Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
-        if (pitX is { } pit)
-        {
-            var fail = new GameObject("FailPit", levelObj.Transform) { Tag = "LevelFail" };
-            fail.Transform.LocalPosition = new Vector3(pit, TrackBuilder.PitDepth, 0f);
-        }
+        TrackColliders.Build(levelObj.Transform, points, pitX);
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
     }
 

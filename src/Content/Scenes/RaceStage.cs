@@ -18,9 +18,7 @@ internal static class RaceStage
     public static void Build()
     {
         AddSounds(AudioManager.Instance);
-        ArmSuitability.Library = ShapeFiles.LoadPredrawn().Where(d => d.Points.Count > 1).ToList();
-
-        var rider = BuildRider();
+        var rider = RiderTemplate.Create("PlayerRider", true);
         var bike = BikeTemplate.Create("PlayerBike", rider);
         rider._bike = bike;
         var player = new GameObject("PlayerController").AddComponent<PlayerController>(p =>
@@ -30,8 +28,6 @@ internal static class RaceStage
             p._missilePrefab = PowerLooks.Missile;
             p._explosionPrefab = PowerLooks.Explosion;
         });
-        new GameObject("TrackGround").AddComponent<TrackGround>();
-        new GameObject("RaceEndWatch").AddComponent<RaceEndWatch>();
         var aiContainer = new GameObject("AIRacers");
         new GameObject("AIManager").AddComponent<AIManager>(a =>
         {
@@ -62,21 +58,5 @@ internal static class RaceStage
         foreach (var music in new[] { MapStyle.Meadow.Music, MapStyle.Canyon.Music })
             if (!audio.HasGroup(music))
                 audio.AddGroup(new SoundGroup(music, SoundSynth.MusicLoop()) { Bus = BuiltInSounds.MusicBus, Loop = true, Volume = 0.4f });
-    }
-
-    /// <summary>The player's rider with a simple body until the rider's own look is built.</summary>
-    static Character BuildRider()
-    {
-        var obj = new GameObject("PlayerRider");
-        var character = obj.AddComponent<Character>();
-        obj.AddComponent<RiderSeat>();
-        var cube = Primitives.Cube();
-        var body = Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
-        {
-            (cube, TrackBuilder.Box(new(-0.1f, 0.45f, 0f), new(0.4f, 0.8f, 0.4f)), new Color(0.25f, 0.45f, 0.9f)),
-            (Primitives.Sphere(12, 8), TrackBuilder.Box(new(-0.05f, 1.1f, 0f), new(0.45f, 0.45f, 0.45f)), new Color(1f, 0.85f, 0.65f)),
-        }, "RiderBody");
-        new GameObject("Body", obj.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = body; r.Material = new Material(Color.White, "Rider"); });
-        return character;
     }
 }

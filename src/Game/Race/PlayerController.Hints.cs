@@ -39,6 +39,9 @@ public sealed partial class PlayerController
     bool BikeIsSlow => _bike?.Chassis is { } body
         && body.Velocity.Length() <= (_bike.AnyInWater ? SlowSpeedInWater : SlowSpeed);
 
+    /// <summary>Without the wheel database there is nothing better to hint at: the wheels count as suitable.</summary>
+    static bool ArmSuits(Bike bike) => Service<ArmDatabase>.Get()?.IsArmSuitable(bike) ?? true;
+
     /// <summary>The hint goes to the drawing area's tutorial hand; a hint already playing is left alone.</summary>
     void ShowHint(DrawingConfig? drawing)
     {
@@ -59,7 +62,7 @@ public sealed partial class PlayerController
             }
             if (hintsEnabled && _bike is { } bike && BikeIsSlow)
             {
-                if (ArmSuitability.IsArmSuitable(bike))
+                if (ArmSuits(bike))
                 {
                     suitable += Time.DeltaTime;
                     if (suitable >= SuitableSettle) unsuitable = 0f;
@@ -71,7 +74,7 @@ public sealed partial class PlayerController
                 }
                 if (unsuitable >= UnsuitableBeforeHint)
                 {
-                    ShowHint(ArmSuitability.GetArm(bike, 0));
+                    ShowHint(Service<ArmDatabase>.Get()?.GetArm(bike, 0f));
                     yield return Wait.Seconds(1f);
                     unsuitable = 0f;
                 }
@@ -91,7 +94,7 @@ public sealed partial class PlayerController
             bool rewarded = false;
             if (_bike is { } bike && BikeIsSlow)
             {
-                if (ArmSuitability.IsArmSuitable(bike))
+                if (ArmSuits(bike))
                 {
                     suitable += Time.DeltaTime;
                     if (suitable >= SuitableSettle) unsuitable = 0f;
@@ -102,13 +105,13 @@ public sealed partial class PlayerController
                 unsuitable += Time.DeltaTime;
                 if (unsuitable >= UnsuitableBeforeHint)
                 {
-                    ShowHint(ArmSuitability.GetArm(bike, 0));
+                    ShowHint(Service<ArmDatabase>.Get()?.GetArm(bike, 0f));
                     float waited = 0f;
                     yield return null;
                     while (waited < FeverAnswerWindow)
                     {
                         waited += Time.DeltaTime;
-                        if (ArmSuitability.IsArmSuitable(bike))
+                        if (ArmSuits(bike))
                         {
                             rewarded = true;
                             BoostPlayer();

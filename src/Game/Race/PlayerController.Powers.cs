@@ -31,23 +31,28 @@ public sealed partial class PlayerController
 
     public void FreezeOpponentImmediatly()
     {
-        if (OpponentLookup.OpponentBike() is { } opponent) StartPower(FreezeNowRoutine(opponent));
+        if (OpponentBike() is { } opponent) StartPower(FreezeNowRoutine(opponent));
     }
 
     public void SpawnMissile()
     {
-        if (OpponentLookup.OpponentBike() is { } opponent) StartPower(MissileRoutine(opponent));
+        if (ActiveOpponent() is { Bike: not null } opponent) StartPower(MissileRoutine(opponent));
     }
 
     /// <summary>The in-race offer: the opponent freezes, then a rewarded video decides how long it stays frozen.</summary>
     public void FreezeOpponent()
     {
         if (Service<LevelController>.Get()?.ActiveLevel is { SingleRider: true }) return;
-        if (OpponentLookup.OpponentBike() is not { } opponent) return;
+        if (OpponentBike() is not { } opponent) return;
         if (AudioManager.Instance.HasGroup("FreezeOpponent")) AudioManager.Instance.Play("FreezeOpponent");
         StopRoutine(_freezeOpponentRoutine);
         _freezeOpponentRoutine = StartRoutine(RewardedFreezeRoutine(opponent));
     }
+
+    /// <summary>The AI manager's opponent while it races; a pooled controller left hidden takes no power.</summary>
+    static AIController? ActiveOpponent() => Service<AIManager>.Get()?.Opponent is { GameObject.ActiveInHierarchy: true } opponent ? opponent : null;
+
+    static Bike? OpponentBike() => ActiveOpponent()?.Bike;
 
     void StartPower(IEnumerator routine)
     {
@@ -110,10 +115,10 @@ public sealed partial class PlayerController
         _frozenOpponent = opponent;
     }
 
-    IEnumerator MissileRoutine(Bike opponent)
+    IEnumerator MissileRoutine(AIController opponent)
     {
         yield return Wait.Seconds(0.5f);
-        if (opponent.Chassis is not { } target) yield break;
+        if (opponent.Bike?.Chassis is not { } target) yield break;
         var missile = _missile = _missilePrefab is null ? new GameObject("Missile") : GameObject.Instantiate(_missilePrefab);
         _isExplodingOpponent = true;
         var origin = target.Transform.Position + MissileOffset;
@@ -133,7 +138,7 @@ public sealed partial class PlayerController
             explosion.Transform.LocalScale = ExplosionScale;
             GameObject.Destroy(explosion, 2f);
         }
-        OpponentLookup.DestroyWheels(opponent);
+        opponent.DestroyWheels();
         _isExplodingOpponent = false;
         GameObject.Destroy(missile);
         _missile = null;

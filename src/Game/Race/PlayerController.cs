@@ -120,6 +120,6 @@ public sealed partial class PlayerController : Component
     {
         if (!Shell.RemoteConfigs.ABTestLoader.GeneralConfig.AdvancedHaptics || Time.TimeSinceStart - lastVibration < 0.1f) return;
         lastVibration = Time.TimeSinceStart;
-        if (_bike is { AnyOnGround: true } bike && ArmSuitability.IsArmSuitable(bike)) Engine.Haptics.Haptic.Medium();
+        if (_bike is { AnyOnGround: true } bike && ArmSuits(bike)) Engine.Haptics.Haptic.Medium();
     }
 }

@@ -58,8 +58,8 @@ public sealed class AutoplayStrokes
     /// <summary>A wheel for the ground under the bike, other than the current one when there is a choice.</summary>
     public DrawingConfig? PickForBike(Bike bike, DrawingConfig? current)
     {
-        var surface = ArmSuitability.SurfaceUnder(bike);
-        return PickAmongBest(d => ArmSuitability.Fitness(d, surface), current);
+        var terrain = bike.AnyInWater ? (0f, 1f, 0f) : bike.AnyOnIce ? (0f, 0f, 1f) : (1f, 0f, 0f);
+        return PickAmongBest(d => Fitness(d, terrain), current);
     }
 
     DrawingConfig? PickAmongBest(Func<DrawingConfig, float> fitness, DrawingConfig? avoid)

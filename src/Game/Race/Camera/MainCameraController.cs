@@ -92,7 +92,8 @@ public sealed class MainCameraController : CameraController
         ChestOpenTriggered: PlayerPodium()?.IsChestOpenTriggered ?? false,
         RiderDead: rider is { Alive: false },
         PoppedFrontWheel: bike?.Arms?.WheelPopped ?? false,
-        InEndLevel: bike?.InEndLevel ?? false);
+        InEndLevel: bike?.InEndLevel ?? false,
+        FreezingOrBombingOpponent: _playerController is { IsFreezingOpponent: true } or { IsExplodingOpponent: true });
 
     void InGameView(Character? rider, Bike? bike, CameraConfig view)
     {
@@ -155,8 +156,7 @@ public sealed class MainCameraController : CameraController
         _configData.UpdateData(config);
     }
 
-    // The opponent is the leading rider that is not the player.
-    static Character? Opponent() => Service<AIManager>.Get()?.RacePositions.FirstOrDefault(r => !r.IsPlayer);
+    static Character? Opponent() => Service<AIManager>.Get()?.Opponent?.Character;
 
     Game.Levels.Podium? PlayerPodium() => _levelController?.ActiveLevel?.FinishLine?.PlayerPodium;
 
@@ -164,5 +164,5 @@ public sealed class MainCameraController : CameraController
     static Vector3? BodyPosition(Character? rider, Bike? bike) =>
         bike is not null ? BodyTransform(bike).Position : rider?.Transform.Position;
 
-    static Transform BodyTransform(Bike bike) => bike.Chassis?.Transform ?? bike.Transform;
+    static Transform BodyTransform(Bike bike) => bike.Body?.Transform ?? bike.Chassis?.Transform ?? bike.Transform;
 }

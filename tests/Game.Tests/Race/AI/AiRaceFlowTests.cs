@@ -97,10 +97,11 @@ public sealed class AiRaceFlowTests : FlowTest
     {
         StartSeeded(21);
         var library = Service<ArmDatabase>.Get()!;
-        // The stand-in player rides on while the AI has no track under it: the lead grows past 13.3 at once.
+        // The AI's bike is held 20 behind its marker from the go, so the player leads by more than 13.3 at every pick.
         int reach = (int)(library.ArmsSortedLand.Count * 0.05f);
         var best = library.ArmsSortedLand.Take(Math.Max(1, reach)).ToList();
         RaceToGo();
+        Opponent.Bike!.Reset(Opponent.Bike.Transform.Position - new Vector3(20f, 0f, 0f));
         int drawsAtGo = Opponent.Draws;
         var picked = new List<DrawingConfig>();
         Assert.True(Host.StepUntil(() =>
@@ -128,10 +129,9 @@ public sealed class AiRaceFlowTests : FlowTest
         Assert.Equal(30, seen.Count);
         Assert.Same(Rider, Manager.RacePositions[0]); // the player has pulled ahead
 
-        // The AI rider jumps well past the finish: it leads whenever the player crosses.
+        // The AI's bike is held far past the finish (its rider follows the seat): it leads whenever the player crosses.
         var aiRider = Opponent.Character!;
-        aiRider.GetComponent<SeatFollower>()!.Enabled = false;
-        aiRider.Transform.Position = new Vector3(10000f, 0f, 1.5f);
+        Opponent.Bike!.Reset(new Vector3(10000f, 0f, 1.5f));
         Host.Step(1);
         Assert.Same(aiRider, Manager.RacePositions[0]);
 
@@ -144,9 +144,7 @@ public sealed class AiRaceFlowTests : FlowTest
     public void A_hidden_ai_rider_takes_no_part_in_the_race_order_and_cannot_deny_the_win()
     {
         StartSeeded(9);
-        var aiRider = Opponent.Character!;
-        aiRider.GetComponent<SeatFollower>()!.Enabled = false;
-        aiRider.Transform.Position = new Vector3(10000f, 0f, 1.5f);
+        Opponent.Bike!.Reset(new Vector3(10000f, 0f, 1.5f));
         Manager.HideAI();
         RaceToGo();
         Host.Step(1);
