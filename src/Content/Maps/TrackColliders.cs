@@ -6,12 +6,12 @@ namespace Content.Maps;
 
 /// <summary>
 /// The physical side of a level's track, built with it: solid ground along the track line, a kill volume
-/// in every pit that only the riders meet, and an "OutOfBounds" volume under the whole track.
+/// in every pit that only the bikes' chassis meet, and an "OutOfBounds" volume under the whole track.
 /// </summary>
 internal static class TrackColliders
 {
     public const string GroundName = "TrackGround";
-    /// <summary>The pit's kill volume: met by the riders' own colliders only, so a bike's chassis never ends the race there as a finish.</summary>
+    /// <summary>The pit's kill volume meets only the chassis layer: wheels dipping into the pit are no fall.</summary>
     public const int PitKillLayer = 19;
     const float Thickness = 1f;
     const float Depth = TrackBuilder.Width;
@@ -50,11 +50,12 @@ internal static class TrackColliders
 
     static void PitKill(Transform level, float pitX)
     {
-        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(PitKillLayer, layer, layer == Content.Templates.RiderTemplate.RiderLayer);
-        var kill = new GameObject("PitKill", level) { Tag = "LevelFail", Layer = PitKillLayer };
+        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(PitKillLayer, layer, layer == Content.Templates.BikeTemplate.BikeBodyLayer);
+        var kill = new GameObject("PitKill", level) { Layer = PitKillLayer };
         float height = PitKillTop - TrackBuilder.PitDepth;
         kill.Transform.LocalPosition = new Vector3(pitX, TrackBuilder.PitDepth + height * 0.5f, 0f);
         kill.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f, height, Depth); });
+        kill.AddComponent<PitKill>();
     }
 
     static void OutOfBounds(Transform level, Vector2[] points)

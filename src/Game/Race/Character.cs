@@ -10,7 +10,7 @@ namespace Game.Race;
 /// The rider of a bike, player or AI alike: its race flags and what it picked up, the seat it follows, its
 /// emotes and what it wears. The finish and the fail of the player's rider reach the game flow through here.
 /// </summary>
-public sealed class Character : Component, ICollisionHandler, ITriggerHandler
+public sealed class Character : Component, ICollisionHandler
 {
     public const float GroundCheckLength = 1.5f;
     const float UpSmoothTime = 0.05f;
@@ -116,15 +116,6 @@ public sealed class Character : Component, ICollisionHandler, ITriggerHandler
     }
 
     void ICollisionHandler.OnCollisionEnter(Collision collision) => OnContact(collision.GameObject);
-
-    /// <summary>
-    /// A pit's kill volume is a trigger the rider's collider alone meets. Only a fail is taken from triggers:
-    /// the finish belongs to the chassis, which decides the winner as it crosses.
-    /// </summary>
-    void ITriggerHandler.OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("LevelFail")) OnContact(other.GameObject);
-    }
 
     /// <summary>What touching another object does to the rider: a win or a kill zone ends its race.</summary>
     internal void OnContact(GameObject other)

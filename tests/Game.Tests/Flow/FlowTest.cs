@@ -103,6 +103,20 @@ public abstract class FlowTest : ShellTest
         Game.FailedLevel();
     }
 
+    /// <summary>
+    /// Puts the racing bike over the active level's pit and lets it go: whether the bike's own run reaches the
+    /// pit or jumps it varies with the wheel, a drop from above does not.
+    /// </summary>
+    protected void DropIntoPit()
+    {
+        var level = Levels.ActiveLevel!;
+        var pitX = level.GetComponent<Content.Maps.TrackProfile>()!.FailX;
+        Assert.True(pitX.HasValue, $"{level.Name} has no pit");
+        var bike = Service<PlayerController>.Get()!.Bike!;
+        bike.Reset(level.Transform.Position + new System.Numerics.Vector3(pitX.Value, 2f, 0f));
+        bike.OnGameBegin();
+    }
+
     /// <summary>The rider crosses the finish line, as its trigger would report it.</summary>
     protected void Finish()
     {

@@ -120,6 +120,8 @@ public sealed class AiRaceFlowTests : FlowTest
     {
         StartSeeded(7);
         RaceToGo();
+        // The AI's bike is held behind its marker, so the player leads whatever the two wheels do.
+        Opponent.Bike!.Reset(Opponent.Bike.Transform.Position - new Vector3(5f, 0f, 0f));
         var seen = new HashSet<IReadOnlyList<Character>>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < 30; i++)
         {
@@ -127,12 +129,12 @@ public sealed class AiRaceFlowTests : FlowTest
             seen.Add(Manager.RacePositions);
         }
         Assert.Equal(30, seen.Count);
-        Assert.Same(Rider, Manager.RacePositions[0]); // the player has pulled ahead
+        Assert.Same(Rider, Manager.RacePositions[0]);
 
         // The AI's bike is held far past the finish (its rider follows the seat): it leads whenever the player crosses.
         var aiRider = Opponent.Character!;
         Opponent.Bike!.Reset(new Vector3(10000f, 0f, 1.5f));
-        Host.Step(1);
+        Host.Step(2); // the rider takes its seat in the late step, after this frame's order was built
         Assert.Same(aiRider, Manager.RacePositions[0]);
 
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);

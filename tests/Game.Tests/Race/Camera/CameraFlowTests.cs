@@ -37,9 +37,10 @@ public sealed class CameraFlowTests : FlowTest
     [Fact]
     public void A_crash_turns_to_the_failed_view_and_a_restart_back_to_the_menu_view()
     {
-        StartGame(level: 3); // the meadow's third level has a pit the rider drops into on its first try
+        StartGame(level: 3); // the meadow's third level has a pit
         RaceToGo();
-        Assert.True(Host.StepUntil(() => !Rider.Alive, 3000));
+        DropIntoPit();
+        Assert.True(Host.StepUntil(() => !Rider.Alive, 600), "the pit did not kill the rider");
         Host.Step(2); // at least one physics step
         Assert.Equal(CameraView.LevelFailed, RaceCamera.View);
 
