@@ -18,6 +18,8 @@ internal static class RaceStage
     public static void Build()
     {
         AddSounds(AudioManager.Instance);
+        var outfits = AiOutfits();
+        RiderTemplate.RegisterOutfits(outfits);
         var rider = RiderTemplate.Create("PlayerRider", true);
         var bike = BikeTemplate.Create("PlayerBike", rider);
         rider._bike = bike;
@@ -32,7 +34,7 @@ internal static class RaceStage
         new GameObject("AIManager").AddComponent<AIManager>(a =>
         {
             a._aiContainer = aiContainer.Transform;
-            a._outfits = AiOutfits();
+            a._outfits = outfits;
         });
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

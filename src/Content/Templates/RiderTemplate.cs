@@ -52,6 +52,17 @@ public static class RiderTemplate
         return character;
     }
 
+    /// <summary>A driver model in each outfit's own colour for every store outfit whose template is not registered yet.</summary>
+    public static void RegisterOutfits(IEnumerable<Game.Economy.StoreItem> outfits)
+    {
+        foreach (var item in outfits)
+        {
+            if (string.IsNullOrEmpty(item.Prefab) || Engine.Core.Templates.Has(item.Prefab)) continue;
+            var clothes = item.Look.PrimaryColor;
+            Engine.Core.Templates.Register(new Template(item.Prefab, () => CreateOutfitModel(item.Prefab, null, clothes, Skin).GameObject));
+        }
+    }
+
     /// <summary>
     /// A driver model: a jointed figure animated by <see cref="DriverAnimations.Controller"/>, with the biped rig
     /// for hands and spine and a ragdoll from the pelvis down.

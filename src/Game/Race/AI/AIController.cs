@@ -16,6 +16,7 @@ public sealed partial class AIController : Component
 
     public Character? _character;
     public Bike? _bike;
+    public float _startLift = 1.6f;
 
     GameController? _gameController;
     PlayerController? _playerController;
@@ -87,7 +88,8 @@ public sealed partial class AIController : Component
         if (outfit is not null) _character.EquipItem(outfit);
 
         var position = aiStart.Transform.Position;
-        _bike.Reset(position);
+        // Held as high over the marker as the player's bike, so the wheels drawn in the countdown start clear of the ground.
+        _bike.Reset(position + new System.Numerics.Vector3(0f, _startLift, 0f));
         _bike.GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Bike({0})", name);
         _character.Reset(position, aiStart.Transform.Rotation, _bike);
 
