@@ -11,6 +11,8 @@ namespace Content.Scenes.Race;
 public sealed class AutoplayStrokes
 {
     public const int Choices = 4;
+    /// <summary>Redraws in the race come from a wider band of wheels nearly as good, so the AI riders win some races too.</summary>
+    public const int RedrawChoices = 8;
 
     List<DrawingConfig> _library = new();
     IRandomSource _random = new SeededRandom(1);
@@ -59,12 +61,12 @@ public sealed class AutoplayStrokes
     public DrawingConfig? PickForBike(Bike bike, DrawingConfig? current)
     {
         var terrain = bike.AnyInWater ? (0f, 1f, 0f) : bike.AnyOnIce ? (0f, 0f, 1f) : (1f, 0f, 0f);
-        return PickAmongBest(d => Fitness(d, terrain), current);
+        return PickAmongBest(d => Fitness(d, terrain), current, RedrawChoices);
     }
 
-    DrawingConfig? PickAmongBest(Func<DrawingConfig, float> fitness, DrawingConfig? avoid)
+    DrawingConfig? PickAmongBest(Func<DrawingConfig, float> fitness, DrawingConfig? avoid, int choices = Choices)
     {
-        var best = _library.OrderByDescending(fitness).ThenBy(d => d.ID).Where(d => d != avoid).Take(Choices).ToList();
+        var best = _library.OrderByDescending(fitness).ThenBy(d => d.ID).Where(d => d != avoid).Take(choices).ToList();
         if (best.Count == 0) return null;
         return best[Math.Min(best.Count - 1, (int)(_random.NextDouble() * best.Count))];
     }
