@@ -15,20 +15,8 @@ public sealed class PlayerRaceTests : FlowTest
 {
     PlayerController Player => Service<PlayerController>.Get()!;
 
-    /// <summary>A rival rider on a real bike beside the player, the rider the powers act on.</summary>
-    Bike AddOpponent()
-    {
-        var rider = new GameObject("Opponent").AddComponent<Character>();
-        var bike = BikeTemplate.Create("Bike(Opponent)", rider);
-        rider._bike = bike;
-        rider.Init(false, "Opponent");
-        var start = Levels.ActiveLevel!.PlayerStart!.Transform.Position + new Vector3(0f, 1.6f, 1.5f);
-        bike.Reset(start);
-        rider.Reset(start, Quaternion.Identity, bike);
-        GameController.OnGameBegin += bike.OnGameBegin;
-        Host.Step();
-        return bike;
-    }
+    /// <summary>The AI manager's opponent, the rider the powers act on.</summary>
+    AIController Ai => Service<AIManager>.Get()!.Opponent!;
 
     [Fact]
     public void Each_reset_puts_rider_and_bike_on_the_level_start_held_until_the_go()
@@ -38,7 +26,7 @@ public sealed class PlayerRaceTests : FlowTest
         var bike = Player.Bike!;
         Assert.Equal("Bike(Player)", bike.GameObject.Name);
         Assert.Equal(start.X, bike.Transform.Position.X, 3);
-        Assert.Equal(start.X, Rider.Transform.Position.X, 1);
+        Assert.Equal(bike.SeatPosition!.Position.X, Rider.Transform.Position.X, 1); // the rider sits on the seat
         Assert.Equal(RigidbodyConstraints.FreezeAll, bike.Chassis!.Constraints);
         Assert.Equal(0f, Player.PlayersProgress(), 2);
 
@@ -60,7 +48,7 @@ public sealed class PlayerRaceTests : FlowTest
     public void The_start_freeze_holds_the_opponent_and_a_reset_lifts_it_and_stops_the_power()
     {
         StartGame();
-        var opponent = AddOpponent();
+        var opponent = Ai.Bike!;
         Game.SelectPowerUp(1);
         RaceToGo();
         Assert.True(opponent.Deactivated);
@@ -81,7 +69,7 @@ public sealed class PlayerRaceTests : FlowTest
     public void A_missile_cut_short_by_a_reset_never_lands()
     {
         StartGame();
-        var opponent = AddOpponent();
+        var opponent = Ai.Bike!;
         Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false }, 10);
         opponent.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
         Assert.True(Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300));
@@ -95,14 +83,15 @@ public sealed class PlayerRaceTests : FlowTest
         Host.Step(120);
         Assert.False(Player.IsExplodingOpponent);
         Assert.Null(GameObject.Find("Missile"));
-        Assert.True(opponent.MasterArm!.ArmLength > 0f, "the missile still destroyed the wheels after the reset");
+        // The AI clears its own wheels at a reset; a missile landing after it would have disabled them.
+        Assert.False(Ai.WheelsDisabled, "the missile still destroyed the wheels after the reset");
     }
 
     [Fact]
     public void A_missile_that_lands_clears_the_opponents_wheels()
     {
         StartGame();
-        var opponent = AddOpponent();
+        var opponent = Ai.Bike!;
         opponent.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
         Assert.True(Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300));
         Game.SelectPowerUp(3);
@@ -120,7 +109,7 @@ public sealed class PlayerRaceTests : FlowTest
     public void The_freeze_offer_pauses_for_the_video_and_a_watched_one_keeps_the_opponent_frozen(AdOutcome outcome, bool frozenAfter)
     {
         StartGame();
-        var opponent = AddOpponent();
+        var opponent = Ai.Bike!;
         RaceToGo();
         if (AdPresenter.Current is ScriptedAdPresenter ads) ads.NextOutcome = outcome;
         Player.FreezeOpponent();

@@ -136,7 +136,7 @@ public class RiderRaceTests : RiderTest
         var body = player.Bike!.Chassis!;
         body.Velocity = new Vector3(6f, 0f, 0f);
         Host.Step(20);
-        Assert.Equal(body.Transform.Position.X, player.Transform.Position.X, 2);
+        Assert.Equal(player.Bike.SeatPosition!.Position.X, player.Transform.Position.X, 2); // the rider sits on the seat
 
         var model = Model(player);
         var pelvis = model._pelvis!;
