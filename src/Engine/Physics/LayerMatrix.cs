@@ -5,6 +5,9 @@ internal sealed class LayerMatrix
 {
     readonly int[] _masks = Enumerable.Repeat(~0, 32).ToArray();
 
+    /// <summary>Counts changes, so the broadphase knows to rebuild the pairs it dropped.</summary>
+    public int Version { get; private set; }
+
     public bool Collides(int a, int b) => (_masks[a] & (1 << b)) != 0;
 
     public void Set(int a, int b, bool collide)
@@ -12,6 +15,7 @@ internal sealed class LayerMatrix
         if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
         if (collide) { _masks[a] |= 1 << b; _masks[b] |= 1 << a; }
         else { _masks[a] &= ~(1 << b); _masks[b] &= ~(1 << a); }
+        Version++;
     }
 
     public int MaskOf(int layer) => _masks[layer];
