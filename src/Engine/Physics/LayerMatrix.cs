@@ -13,6 +13,7 @@ internal sealed class LayerMatrix
     public void Set(int a, int b, bool collide)
     {
         if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are 0 to 31.");
+        if (Collides(a, b) == collide) return;
         if (collide) { _masks[a] |= 1 << b; _masks[b] |= 1 << a; }
         else { _masks[a] &= ~(1 << b); _masks[b] &= ~(1 << a); }
         Version++;
