@@ -27,6 +27,7 @@ internal sealed class TreeFilter(PhysicsWorld world)
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (world.Layers.AllCollide) return true;
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         var ca = world.ColliderOf(a.ShapeId);
         var cb = world.ColliderOf(b.ShapeId);
