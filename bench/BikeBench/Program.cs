@@ -19,12 +19,16 @@ host.StepUntil(() => BikeRace.Game.GameInProgress, 1000);
 
 var times = new double[steps];
 var watch = new Stopwatch();
+long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
+int gcBefore = GC.CollectionCount(0);
 for (int i = 0; i < steps; i++)
 {
     watch.Restart();
     host.Step();
     times[i] = watch.Elapsed.TotalMilliseconds;
 }
+long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
+int collections = GC.CollectionCount(0) - gcBefore;
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
 var racers = BikeRace.Racers.Select(r => (r.Shape, r.Bike.Recognition?.gesture?.id, X: r.Bike.Chassis!.Transform.Position.X,
     Y: r.Bike.Chassis.Transform.Position.Y, r.Bike.Deactivated)).ToList();
@@ -32,6 +36,7 @@ host.Shutdown();
 Array.Sort(times);
 Console.WriteLine($"BikeBench: 1 player + 3 AI bikes on the test track, single-threaded, {steps} steps of {F(Time.FixedDeltaTime)} s");
 Console.WriteLine($"step: mean {F(times.Average())} ms, median {F(times[steps / 2])}, p95 {F(times[(int)(steps * 0.95)])}, max {F(times[^1])}");
+Console.WriteLine($"allocated: {F(allocated / 1024.0 / steps, "0.0")} KB per step, {collections} gen-0 collections");
 foreach (var r in racers)
     Console.WriteLine($"  {r.Shape,-8} recognised {r.id ?? "none",-8} reached x={F(r.X, "0.0")} y={F(r.Y, "0.0")}{(r.Deactivated ? " (out)" : "")}");
 return 0;

@@ -41,6 +41,8 @@ int frames = 0;
 var times = new List<double>(4096);
 var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
+long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
+int gcBefore = GC.CollectionCount(0);
 while (result is null && frames < maxFrames)
 {
     watch.Restart();
@@ -49,6 +51,8 @@ while (result is null && frames < maxFrames)
     frames++;
 }
 total.Stop();
+long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
+int collections = GC.CollectionCount(0) - gcBefore;
 host.Shutdown();
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 
@@ -59,4 +63,5 @@ Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
+Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
 return 0;

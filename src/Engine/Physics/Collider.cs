@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal int SeenVersion = int.MinValue;
     internal int SeenStaticVersion = int.MinValue;
     internal Vector3 StaticScale;
+    internal int SeenLayer = -1;
 
     public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; MarkDirty(); } }
 

@@ -18,6 +18,24 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     }
 }
 
+/// <summary>
+/// Keeps pairs of shapes the layer matrix never lets touch out of the broadphase's pair list, so the
+/// overlapping wheels of riders on one line cost nothing. Shapes not yet known to the world pass.
+/// </summary>
+internal sealed class TreeFilter(PhysicsWorld world)
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (world.Layers.AllCollide) return true;
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var ca = world.ColliderOf(a.ShapeId);
+        var cb = world.ColliderOf(b.ShapeId);
+        if (ca is null || cb is null) return true;
+        return world.Layers.Collides(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+}
+
 /// <summary>Turns overlaps that involve a trigger into trigger records instead of contacts.</summary>
 internal sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
 {

@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
         if (IsShutDown) return;
         foreach (var c in _colliders) ResolveOwner(c);
         _ownersDirty = false;
+        RefilterOnLayerChange();
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -92,8 +93,22 @@ public sealed partial class PhysicsWorld
             if (c.AttachedRigidbody is null) SyncStatic(c);
     }
 
+    /// <summary>The broadphase drops layer-blocked pairs for good; a layer change has it find them again.</summary>
+    void RefilterOnLayerChange()
+    {
+        if (_layers.Version != _layersSeen) { _layersSeen = _layers.Version; _layersChanged = true; }
+        if (!_layersChanged) return;
+        _layersChanged = false;
+        _world.DynamicTree.Filter = _treeFilter;
+    }
+
     void ResolveOwner(Collider c)
     {
+        if (c.SeenLayer != c.GameObject.Layer)
+        {
+            if (c.Shapes.Count > 0) _layersChanged = true;
+            c.SeenLayer = c.GameObject.Layer;
+        }
         int version = c.Transform.Version;
         var current = c.AttachedRigidbody;
         int relative = current is null ? version : version - current.Transform.Version;
@@ -186,9 +201,10 @@ public sealed partial class PhysicsWorld
         if (_shapeBuffer.Count == 0) return false;
         foreach (var s in _shapeBuffer)
         {
+            // Known before the broadphase first pairs it, so the layer filter applies from the start.
+            _shapeOwners[s.ShapeId] = c;
             body.AddShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
-            _shapeOwners[s.ShapeId] = c;
         }
         c.Body = body;
         return !c.IsTrigger;

@@ -21,12 +21,17 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Joint> _joints = new();
     readonly LayerMatrix _layers = new();
     bool _ownersDirty;
+    readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
+    int _layersSeen;
+    bool _layersChanged;
     int _substeps = 2;
 
     public PhysicsWorld()
     {
         _current = this;
         _world.BroadPhaseFilter = new PairFilter(this);
+        _treeFilter = new TreeFilter(this).Filter;
+        _world.DynamicTree.Filter = _treeFilter;
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.SubstepCount = _substeps;
         // One discovery pass keeps 0.1-radius capsules out of thin walls at 100 m/s; more passes cost ~3x.
@@ -105,11 +110,28 @@ public sealed partial class PhysicsWorld : EngineSystem
             ApplyKinematicMove(rb, dt);
             return;
         }
-        if (rb.PendingLinear != Vector3.Zero)
-            body.Velocity = rb.Mask(body.Velocity.ToN() + rb.PendingLinear, linear: true).ToJ();
-        if (rb.PendingAngular != Vector3.Zero)
-            body.AngularVelocity = rb.Mask(body.AngularVelocity.ToN() + rb.PendingAngular, linear: false).ToJ();
+        if (rb.PendingLinear != Vector3.Zero || rb.PendingAngular != Vector3.Zero)
+            SetStepVelocity(body, rb.Mask(body.Velocity.ToN() + rb.PendingLinear, linear: true).ToJ(),
+                rb.Mask(body.AngularVelocity.ToN() + rb.PendingAngular, linear: false).ToJ());
         rb.PendingLinear = rb.PendingAngular = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Sets an awake dynamic body's velocity as the solver does. The step (or the next one) refits its
+    /// collision bounds anyway; the public setter would refit every shape of a many-capsule wheel now.
+    /// A sleeping body goes through the setter, which wakes it.
+    /// </summary>
+    internal static void SetStepVelocity(Jitter2.Dynamics.RigidBody body, Jitter2.LinearMath.JVector linear, Jitter2.LinearMath.JVector angular)
+    {
+        if (body.IsActive && body.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            ref var data = ref body.Data;
+            data.Velocity = linear;
+            data.AngularVelocity = angular;
+            return;
+        }
+        body.Velocity = linear;
+        body.AngularVelocity = angular;
     }
 
     static void ApplyKinematicMove(Rigidbody rb, float dt)

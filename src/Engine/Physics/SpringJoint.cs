@@ -81,7 +81,6 @@ public sealed class SpringJoint : Joint
     static void MaskBody(JBody body)
     {
         if (body.Tag is not Rigidbody rb || rb.Constraints == RigidbodyConstraints.None) return;
-        body.Velocity = rb.Mask(body.Velocity.ToN(), linear: true).ToJ();
-        body.AngularVelocity = rb.Mask(body.AngularVelocity.ToN(), linear: false).ToJ();
+        PhysicsWorld.SetStepVelocity(body, rb.Mask(body.Velocity.ToN(), linear: true).ToJ(), rb.Mask(body.AngularVelocity.ToN(), linear: false).ToJ());
     }
 }

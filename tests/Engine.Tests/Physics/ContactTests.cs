@@ -155,6 +155,32 @@ public class ContactTests : EngineTest
         Assert.Equal(0.5f, ghost.Transform.Position.Y, 0.03f);
     }
 
+    // The broadphase drops layer-blocked pairs for good, so a body that rests inside a zone must still be
+    // found once its layer or the matrix lets the pair touch.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_body_meets_a_zone_once_the_layers_let_it(bool byLayerChange)
+    {
+        PhysicsScene.Ground();
+        var zone = PhysicsScene.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f), name: "zone");
+        zone.IsTrigger = true;
+        zone.GameObject.Layer = 9;
+        var zoneRec = zone.GameObject.AddComponent<ContactRecorder>(r => r.Id = "zone");
+        var box = PhysicsScene.DynamicBox(new Vector3(0f, 0.5f, 0f));
+        box.CanSleep = false;
+        box.GameObject.Layer = 8;
+        Engine.Physics.Physics.SetCollision(8, 9, false);
+        Host.Steps(40);
+        Assert.Empty(zoneRec.Calls);
+
+        if (byLayerChange) box.GameObject.Layer = 10;
+        else Engine.Physics.Physics.SetCollision(8, 9, true);
+        Host.Steps(5);
+
+        Assert.Contains("zone:trigger-enter:box", zoneRec.Calls);
+    }
+
     [Fact]
     public void Disabled_handlers_and_inactive_objects_get_no_callbacks()
     {
