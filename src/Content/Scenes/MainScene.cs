@@ -20,6 +20,7 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        Engine.Localisation.Translations.LoadFolder(Path.Combine(ContentPaths.DataRoot, "Translations"));
         Config.CohortSource = TarvoPellora.GetPlayerCohortName;
         Config.RemoteSource = () => new RemoteSwitches
         {

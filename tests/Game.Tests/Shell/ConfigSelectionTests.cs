@@ -97,7 +97,7 @@ public sealed class ConfigSelectionTests : ShellTest
     static readonly string[] TunedPlayerFields =
     {
         "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong",
-        "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY", "AINamesCountry",
+        "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY", "BikeUprightTorque", "AINamesCountry",
     };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
