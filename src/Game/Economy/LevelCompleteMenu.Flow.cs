@@ -20,6 +20,9 @@ public sealed partial class LevelCompleteMenu
                 timer -= Time.DeltaTime;
                 yield return null;
             }
+            // The wheels never reached the podium in time: the screen raises it itself.
+            if (PlayerPodium is { IsRaiseTriggered: false } podium && !HelicopterApplies && PlayerCharacter is { } rider)
+                podium.RaisePodium(rider);
             while (PlayerPodium is { IsRaiseTriggered: true, IsRaisedFully: false }) yield return null;
         }
         if (SimpleEndScreen) OpenSimpleEndScreen();

@@ -56,7 +56,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
         var finish = level.FinishLine!;
         // The wheels have reached the player's podium: it rises as the winner's.
         finish.PlayerPodium!.RaisePodium(true);
-        Service<PlayerController>.Get()!.BikeActivatedPodium = true;
+        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
         Rider.CoinsCollected = coinsPickedUp;
 
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);

@@ -57,7 +57,7 @@ public sealed class FinishFlowTests : FlowTest
         Assert.False(Line.OpponentPodium!.IsWinner);
         Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder!.Transform.LocalPosition.Y, 2);
         Assert.Equal(Podium.LoserHeight, Line.OpponentPodium.Holder!.Transform.LocalPosition.Y, 2);
-        Assert.True(Service<PlayerController>.Get()!.BikeActivatedPodium);
+        Assert.True(Service<PlayerController>.Get()!.Bike!.ActivatedPodium);
 
         // A later wheel on a raised podium changes nothing.
         DropWheel(opponent, Line.PlayerPodium);
@@ -87,7 +87,7 @@ public sealed class FinishFlowTests : FlowTest
         RaceToGo();
         Config.FeaturesConfig.EndLevelRamp = true;
         // The bike reached its podium, but with the ramp on the podium stays down.
-        Service<PlayerController>.Get()!.BikeActivatedPodium = true;
+        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.False(Line.PlayerPodium!.IsRaiseTriggered);
     }
