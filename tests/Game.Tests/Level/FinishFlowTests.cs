@@ -32,6 +32,13 @@ public sealed class FinishFlowTests : FlowTest
         pair.Transform.Position = podium.Transform.Position + new Vector3(0f, 1.2f, 0f);
     }
 
+    /// <summary>The rider crosses the line right after the go with its bike held, so no pit or rolling wheel decides the end.</summary>
+    void FinishHeld()
+    {
+        Service<PlayerController>.Get()!.Bike!.Deactivate();
+        Finish();
+    }
+
     [Fact]
     public void The_rider_leading_at_the_crossing_wins_and_wheels_raise_the_winners_and_the_losers_podium()
     {
@@ -39,6 +46,7 @@ public sealed class FinishFlowTests : FlowTest
         // The race order comes from the AI manager; the main scene may not hold one yet.
         if (Service<AIManager>.Get() is null) new GameObject("AIManager").AddComponent<AIManager>();
         RaceToGo();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.True(Rider.CrossedFinish && Rider.WonRace);
 
@@ -74,6 +82,7 @@ public sealed class FinishFlowTests : FlowTest
         ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
         Assert.Equal(4, Game.Level);
         RaceToGo();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.EndGameFlying);
         DropWheel(Rider, Line.PlayerPodium!);
         Host.Step(240);
@@ -88,6 +97,7 @@ public sealed class FinishFlowTests : FlowTest
         Config.FeaturesConfig.EndLevelRamp = true;
         // The bike reached its podium, but with the ramp on the podium stays down.
         Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.False(Line.PlayerPodium!.IsRaiseTriggered);
     }
