@@ -16,7 +16,9 @@ internal static partial class GameUi
         var fade = RectTransform.Create("TopFade", complete).Stretch();
         Image.Create("Shade", fade.Transform, new Vector2(0.5f, 0.8f), new Vector2(1080f, 700f), Vector2.Zero, new Color(0.05f, 0.05f, 0.15f, 0.55f));
         var topFade = fade.GameObject.AddComponent<CanvasGroup>();
-        Backing(complete);
+        // A band behind the titles only: the podium and its chest stay in view in the middle of the screen.
+        Image.Create("Panel", complete, new Vector2(0.5f, 0.635f), new Vector2(900f, 400f), Vector2.Zero, Panel)
+            .GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
 
         var titles = RectTransform.Create("Titles", complete).Place(new Vector2(0.5f, 0.66f), new Vector2(1000f, 180f), Vector2.Zero);
         var won = Title(titles.Transform, "Level complete!", 0.5f, Go);
@@ -26,14 +28,14 @@ internal static partial class GameUi
         var unlockBar = UnlockBar(complete);
 
         var buttons = RectTransform.Create("Buttons", complete).Stretch();
-        var openChest = ButtonWith(buttons.Transform, "OpenChest", "OPEN CHEST", new Vector2(0.5f, 0.5f), Go);
-        var retry = ButtonWith(buttons.Transform, "Retry", "RETRY", new Vector2(0.5f, 0.4f), Warm);
+        var openChest = ButtonWith(buttons.Transform, "OpenChest", "OPEN CHEST", new Vector2(0.5f, 0.2f), Go);
+        var retry = ButtonWith(buttons.Transform, "Retry", "RETRY", new Vector2(0.5f, 0.1f), Warm);
 
         var collect = RectTransform.Create("Collect", complete).Stretch();
-        var collectButton = ButtonWith(collect.Transform, "Collect", "COLLECT", new Vector2(0.5f, 0.4f), Go);
+        var collectButton = ButtonWith(collect.Transform, "Collect", "COLLECT", new Vector2(0.5f, 0.1f), Go);
         var bonusCollect = RectTransform.Create("BonusCollect", complete).Stretch();
-        var bonusCollectButton = ButtonWith(bonusCollect.Transform, "Collect", "COLLECT", new Vector2(0.5f, 0.4f), Warm);
-        var multiplier = ButtonWith(complete, "Multiplier", "x3 VIDEO", new Vector2(0.5f, 0.5f), new Color(0.3f, 0.55f, 0.95f));
+        var bonusCollectButton = ButtonWith(bonusCollect.Transform, "Collect", "COLLECT", new Vector2(0.5f, 0.1f), Warm);
+        var multiplier = ButtonWith(complete, "Multiplier", "x3 VIDEO", new Vector2(0.5f, 0.2f), new Color(0.3f, 0.55f, 0.95f));
         var multiplierLabel = multiplier.GetComponentInChildren<Text>()!;
 
         var rewards = RewardFiles.LoadMultipliers();

@@ -20,6 +20,9 @@ public sealed partial class LevelCompleteMenu
                 timer -= Time.DeltaTime;
                 yield return null;
             }
+            // The wheels never reached the podium in time: the screen raises it itself.
+            if (PlayerPodium is { IsRaiseTriggered: false } podium && !HelicopterApplies && PlayerCharacter is { } rider)
+                podium.RaisePodium(rider);
             while (PlayerPodium is { IsRaiseTriggered: true, IsRaisedFully: false }) yield return null;
         }
         if (SimpleEndScreen) OpenSimpleEndScreen();
@@ -160,10 +163,17 @@ public sealed partial class LevelCompleteMenu
         if (_3xButton is not null) _3xButton.Interactable = on;
     }
 
-    IEnumerator CollectRoutine()
+    // The multiplier button sits outside the two containers, so it goes with them.
+    void HideCollectButtons()
     {
         _collectContainer?.SetActive(false);
         _BonusCollectContainer?.SetActive(false);
+        _3xButton?.GameObject.SetActive(false);
+    }
+
+    IEnumerator CollectRoutine()
+    {
+        HideCollectButtons();
         LastPayFactor = 1;
         PayRequests++;
         if (PlayerChest is { } chest) yield return Wait.ForRoutine(StartRoutine(chest.CollectRewardsRoutine()));
@@ -176,8 +186,7 @@ public sealed partial class LevelCompleteMenu
 
     IEnumerator MultipliedCollectRoutine(int factor)
     {
-        _collectContainer?.SetActive(false);
-        _BonusCollectContainer?.SetActive(false);
+        HideCollectButtons();
         LastPayFactor = factor;
         PayRequests++;
         if (PlayerChest is { } chest) yield return Wait.ForRoutine(StartRoutine(chest.CollectRewards3xRoutine(factor)));

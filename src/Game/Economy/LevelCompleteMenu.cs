@@ -122,5 +122,5 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     bool HelicopterApplies => ABTestLoader.HelicopterEndGameConfig.UseEndGame && (_gameController?.Level ?? 0) >= 4;
     static bool UnlockSystemsOn => Config.FeaturesConfig.PotionUnlockSystem || Config.FeaturesConfig.PuzzleUnlockSystem;
     /// <summary>The chest is still to be opened and the player's bike reached the podium.</summary>
-    bool ChestWaiting => PlayerPodium is { IsChestOpenTriggered: false } && (_playerController?.BikeActivatedPodium ?? false);
+    bool ChestWaiting => PlayerPodium is { IsChestOpenTriggered: false } && ((PlayerCharacter?.Bike ?? _playerController?.Bike)?.ActivatedPodium ?? false);
 }

@@ -14,7 +14,7 @@ namespace Game.Economy;
 /// An unlock potion: a chest reward that fills the unlock bar, or a pickup on the track counted once per race.
 /// Pooled: it comes back from the pool clean.
 /// </summary>
-public sealed class UnlockPotion : Component, IChestable
+public sealed class UnlockPotion : Component, IChestable, Game.Race.IRaceCollectable
 {
     public const int UiLayer = 5;
 
@@ -56,6 +56,17 @@ public sealed class UnlockPotion : Component, IChestable
     {
         if (collected) return false;
         collected = true;
+        return true;
+    }
+
+    int Game.Race.IRaceCollectable.Value => _potionValue;
+    bool Game.Race.IRaceCollectable.IsPotion => true;
+
+    /// <summary>The bike body's "Potion" trigger: a pickup taken for the first time smashes.</summary>
+    bool Game.Race.IRaceCollectable.Collect()
+    {
+        if (!Collect()) return false;
+        Smash();
         return true;
     }
 

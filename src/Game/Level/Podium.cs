@@ -146,14 +146,8 @@ public sealed class Podium : Component, ITriggerHandler
             // The ball is not part of the level content yet: a football podium keeps only its delay.
             yield return Wait.Seconds(FootballRaiseDelay);
         }
-        MarkBikeActivated(character);
+        character.Bike?.SetActivatedPodium();
         RaisePodium(character);
-    }
-
-    static void MarkBikeActivated(Character character)
-    {
-        var player = Service<PlayerController>.Get();
-        if (player is not null && character.IsPlayer) player.BikeActivatedPodium = true;
     }
 
     public void RaisePodium(Character character) => RaisePodium(character.WonRace);

@@ -41,6 +41,16 @@ public sealed class LevelCompleteMenuTests : FlowTest
         settings.simulatedInterstitialSeconds = 0.2f;
     }
 
+    /// <summary>
+    /// The rider crosses the line right after the go, with its bike held: the race's end comes without physics
+    /// luck (a pit, the opponent ahead, wheels rolling onto the podium) deciding it.
+    /// </summary>
+    void FinishHeld()
+    {
+        Service<PlayerController>.Get()!.Bike!.Deactivate();
+        Finish();
+    }
+
     /// <summary>Wins the race with the chest ready on the player's podium and stops where the collect buttons show.</summary>
     void ReachCollect(bool bonus = false, int coinsPickedUp = 0)
     {
@@ -56,9 +66,10 @@ public sealed class LevelCompleteMenuTests : FlowTest
         var finish = level.FinishLine!;
         // The wheels have reached the player's podium: it rises as the winner's.
         finish.PlayerPodium!.RaisePodium(true);
-        Service<PlayerController>.Get()!.BikeActivatedPodium = true;
+        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
         Rider.CoinsCollected = coinsPickedUp;
 
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.True(Host.StepUntil(() => Menu.OpenChestOffered, 600), "the open-chest button never showed");
         Menu.OnOpenChest();
@@ -109,7 +120,8 @@ public sealed class LevelCompleteMenuTests : FlowTest
         StepPastTheScreen();
         Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == UIManager.MenuState.MainMenu && !Levels.IsLoading, 600));
         Host.Step(2);
-        RaceToGo(); // the next level's pit takes the first try
+        RaceToGo();
+        Crash();
         RideToEnd(UIManager.MenuState.RestartMenu);
         RestartLevel();
 
@@ -149,6 +161,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
         before = Store.PlayerCoins;
         RaceToGo();
         Rider.CoinsCollected = 7;
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Host.Step(200);
 
@@ -157,7 +170,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
         Assert.Equal(1, credits);
         Assert.Equal(before + 7, Ui.CoinDisplay!.ShownCount);
 
-        // No podium here: the open-chest button leads straight on, once.
+        // The wheels never reached the podium: the screen raises it itself, and open-chest leads straight on, once.
         Assert.True(Host.StepUntil(() => Menu.OpenChestOffered, 600));
         Menu.OnOpenChest();
         Menu.OnOpenChest();

@@ -18,6 +18,7 @@ public sealed class FinishFlowTests : FlowTest
     protected override void CleanUp()
     {
         Config.FeaturesConfig.EndLevelRamp = false;
+        Chest.RewardRandom = null;
         base.CleanUp();
     }
 
@@ -32,6 +33,13 @@ public sealed class FinishFlowTests : FlowTest
         pair.Transform.Position = podium.Transform.Position + new Vector3(0f, 1.2f, 0f);
     }
 
+    /// <summary>The rider crosses the line right after the go with its bike held, so no pit or rolling wheel decides the end.</summary>
+    void FinishHeld()
+    {
+        Service<PlayerController>.Get()!.Bike!.Deactivate();
+        Finish();
+    }
+
     [Fact]
     public void The_rider_leading_at_the_crossing_wins_and_wheels_raise_the_winners_and_the_losers_podium()
     {
@@ -39,6 +47,7 @@ public sealed class FinishFlowTests : FlowTest
         // The race order comes from the AI manager; the main scene may not hold one yet.
         if (Service<AIManager>.Get() is null) new GameObject("AIManager").AddComponent<AIManager>();
         RaceToGo();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.True(Rider.CrossedFinish && Rider.WonRace);
 
@@ -57,13 +66,51 @@ public sealed class FinishFlowTests : FlowTest
         Assert.False(Line.OpponentPodium!.IsWinner);
         Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder!.Transform.LocalPosition.Y, 2);
         Assert.Equal(Podium.LoserHeight, Line.OpponentPodium.Holder!.Transform.LocalPosition.Y, 2);
-        Assert.True(Service<PlayerController>.Get()!.BikeActivatedPodium);
+        Assert.True(Service<PlayerController>.Get()!.Bike!.ActivatedPodium);
 
         // A later wheel on a raised podium changes nothing.
         DropWheel(opponent, Line.PlayerPodium);
         Host.Step(120);
         Assert.True(Line.PlayerPodium.IsWinner);
         Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_whole_end_finish_podium_chest_collect_coins_to_the_counter_and_the_next_level()
+    {
+        StartGame(level: 2);
+        // No mystery die (the first draw is the top of its range); coins from the middle of their range.
+        Chest.RewardRandom = new ScriptedRandom([0.999]);
+        RaceToGo();
+        FinishHeld();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        var bike = Service<PlayerController>.Get()!.Bike!;
+        Assert.False(bike.ActivatedPodium);
+
+        // The player's wheel reaches its podium: the bike is marked and the podium rises as the winner's.
+        DropWheel(Rider, Line.PlayerPodium!);
+        Assert.True(Host.StepUntil(() => Line.PlayerPodium!.IsRaisedFully, 400), "the podium never rose");
+        Assert.True(bike.ActivatedPodium);
+        Assert.True(Line.PlayerPodium!.IsWinner);
+
+        var menu = Ui.LevelCompleteMenu!;
+        Assert.True(Host.StepUntil(() => menu.OpenChestOffered, 600), "the open-chest button never showed");
+        menu.OnOpenChest();
+        Assert.True(Host.StepUntil(() => menu.CollectOffered, 900), "the collect buttons never showed");
+        var chest = Line.PlayerPodium.Chest!;
+        Assert.True(chest.Opened);
+        Assert.NotEmpty(chest.Rewards);
+        int coinRewards = chest.Rewards.Count(r => chest.KindOf(r) == ChestRewardKind.Coin);
+        Assert.True(coinRewards > 0, "the scripted roll holds coins");
+        int before = Store.PlayerCoins;
+
+        menu.OnCollectReward();
+        Assert.True(Host.StepUntil(() => Ui.CoinDisplay!.Coins.Any(c => c.GameObject.ActiveSelf), 300), "no coin flew to the counter");
+        Assert.True(Host.StepUntil(() => Game.Level == 3, 900), "the next level never started");
+        Assert.True(chest.Collected);
+        Assert.Equal(before + coinRewards * Config.PlayerConfig.CoinsValue, Store.PlayerCoins);
+        Assert.True(Host.StepUntil(() => Ui.CoinDisplay!.ShownCount == Store.PlayerCoins, 300), "the counter never landed on the balance");
+        Assert.Equal(1, menu.PayRequests);
     }
 
     [Fact]
@@ -74,6 +121,7 @@ public sealed class FinishFlowTests : FlowTest
         ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
         Assert.Equal(4, Game.Level);
         RaceToGo();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.EndGameFlying);
         DropWheel(Rider, Line.PlayerPodium!);
         Host.Step(240);
@@ -87,7 +135,8 @@ public sealed class FinishFlowTests : FlowTest
         RaceToGo();
         Config.FeaturesConfig.EndLevelRamp = true;
         // The bike reached its podium, but with the ramp on the podium stays down.
-        Service<PlayerController>.Get()!.BikeActivatedPodium = true;
+        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.False(Line.PlayerPodium!.IsRaiseTriggered);
     }

@@ -106,9 +106,9 @@ public sealed class GameMenu : BaseMenu
 
         if (_levelProgressBar is not null)
         {
-            float p = TrackProgress.Of(_playerController?.Character, _levelController?.ActiveLevel);
+            float p = _playerController?.Bike?.RacePercent ?? 0f;
             float q = -1f;
-            if (Opponent() is { } opponent) q = TrackProgress.Of(opponent, _levelController?.ActiveLevel);
+            if (Opponent() is { Bike: { } opponentBike }) q = opponentBike.RacePercent;
             if (Config.FeaturesConfig.FreezeOpponentRV) HandleFreezeButton(p, q);
             _levelProgressBar.SetProgress(p, q);
         }
@@ -122,14 +122,9 @@ public sealed class GameMenu : BaseMenu
         }
     }
 
-    /// <summary>The leading rider that is not the player, while its object is active.</summary>
-    Character? Opponent()
-    {
-        if (_aiManager is null) return null;
-        foreach (var rider in _aiManager.RacePositions)
-            if (!rider.IsPlayer && rider.GameObject.ActiveInHierarchy) return rider;
-        return null;
-    }
+    /// <summary>The race's opponent while its object is active.</summary>
+    Character? Opponent() =>
+        _aiManager?.Opponent is { GameObject.ActiveInHierarchy: true, Character: { } rider } ? rider : null;
 
     void HandleFreezeButton(float p, float q)
     {
@@ -161,7 +156,7 @@ public sealed class GameMenu : BaseMenu
     {
         _freezeRVButtonHolder?.SetActive(false);
         _hasUsedFreeze = true;
-        _playerController?.FreezeOpponentImmediatly();
+        _playerController?.FreezeOpponent();
     }
 
     public void OnRetry()

@@ -77,7 +77,7 @@ public sealed partial class Bike : Component
             // Held where it was placed until the go signal.
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
-        _deactivated = false;
+        _deactivated = _activatedPodium = false;
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;

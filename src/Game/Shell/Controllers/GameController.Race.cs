@@ -114,7 +114,7 @@ public sealed partial class GameController
         yield return null;
         // Football levels wait for the ball here once footballs exist.
         // With the end-level ramp on podiums never rise, so waiting for one would hang the finish.
-        if (_playerController is { BikeActivatedPodium: true } && !Config.FeaturesConfig.EndLevelRamp)
+        if (_playerController?.Bike is { ActivatedPodium: true } && !Config.FeaturesConfig.EndLevelRamp)
             while (_levelController?.ActiveLevel?.FinishLine is { PlayerPodiumRaiseTriggered: false }) yield return null;
 
         if (ABTestLoader.HelicopterEndGameConfig.UseEndGame && _level >= 4)
