@@ -91,7 +91,9 @@ public static class MapScenes
         Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
         TrackColliders.Build(levelObj.Transform, points, pitX);
+        // Bonus levels are a run of coins; every other level has a short row early on.
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
+        else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));
     }
 
     static VisualsConfig Visuals(MapStyle style, bool bonus) => new()

@@ -1,3 +1,4 @@
+using Engine.Physics;
 using System.Numerics;
 using Content.Scenes;
 using Engine.Core;
@@ -48,12 +49,17 @@ internal static class Scenery
         var gold = new Material(new Color(1f, 0.82f, 0.2f), "Coin");
         for (float x = from; x < to; x += 3f)
         {
-            var obj = new GameObject("Coin", level);
+            // The bike body's "Coin" trigger takes it once per race and counts it on the rider.
+            var obj = new GameObject("Coin", level) { Tag = "Coin" };
             obj.Transform.LocalPosition = new Vector3(x, profile.HeightAt(x) + 1.2f, 0f);
-            obj.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
-            obj.AddComponent<MeshRenderer>(r => { r.Mesh = coin; r.Material = gold; });
+            obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
+            var model = new GameObject("Model", obj.Transform);
+            var disc = new GameObject("Disc", model.Transform);
+            disc.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
+            disc.AddComponent<MeshRenderer>(r => { r.Mesh = coin; r.Material = gold; });
+            disc.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
             obj.AddComponent<Collectable>();
-            obj.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
+            obj.AddComponent<Game.Levels.Coin>(c => c._model = model);
         }
     }
 }

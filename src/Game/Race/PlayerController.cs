@@ -37,8 +37,6 @@ public sealed partial class PlayerController : Component
     public GameObject? LandingLine => _landingLine;
     public bool IsFreezingOpponent => _isFreezingOpponent;
     public bool IsExplodingOpponent => _isExplodingOpponent;
-    /// <summary>True once the player's bike has reached and activated its podium.</summary>
-    public bool BikeActivatedPodium { get; set; }
     public string ActiveHatID => _storeService?.GetItemEquiped(ItemCategory.Hats)?.ID ?? "";
     public string ActiveOutfitID => _storeService?.GetItemEquiped(ItemCategory.Outfits)?.ID ?? "";
 
@@ -101,7 +99,6 @@ public sealed partial class PlayerController : Component
         }
         _landingLine?.SetActive(false);
         StopRaceRoutines();
-        BikeActivatedPodium = false;
     }
 
     void OnGameBegin()

@@ -88,7 +88,7 @@ public sealed class MainCameraController : CameraController
         CountdownBegun: _gameController?.CountdownBegun ?? false,
         GameInProgress: _gameController?.GameInProgress ?? false,
         RiderLevelComplete: rider?.LevelComplete ?? false,
-        BikeActivatedPodium: _playerController?.BikeActivatedPodium ?? false,
+        BikeActivatedPodium: _playerController?.Bike?.ActivatedPodium ?? false,
         ChestOpenTriggered: PlayerPodium()?.IsChestOpenTriggered ?? false,
         RiderDead: rider is { Alive: false },
         PoppedFrontWheel: bike?.Arms?.WheelPopped ?? false,
