@@ -14,6 +14,14 @@ public sealed partial class Arm
     const int CapsuleBudget = 50;
     const float CapsuleRadius = 0.1f;
 
+    /// <summary>A build cut short by switching the bike off would otherwise leave the arm refusing every new stroke.</summary>
+    protected override void OnDisable()
+    {
+        if (!_generatingArm) return;
+        _generatingArm = false;
+        Log.Warning($"Wheel build on {Name} was interrupted; the next stroke builds afresh");
+    }
+
     /// <summary>
     /// Builds the arm from a stroke over three frames. A stroke arriving while a build runs is dropped;
     /// <paramref name="onDone"/> follows every build that starts, even one that fails or is empty.

@@ -74,6 +74,19 @@ public class BikeWheelTests : WorkerTest
     }
 
     [Fact]
+    public void A_bike_switched_off_in_the_middle_of_a_build_takes_the_next_stroke()
+    {
+        _bike.SetArmPoints(Circle(1f, 60), false);
+        Assert.True(_bike.MasterArm!.GeneratingArm);
+        _bike.GameObject.SetActive(false); // as a pooled racer is hidden while its wheels build
+        _bike.GameObject.SetActive(true);
+        Assert.False(_bike.MasterArm.GeneratingArm);
+
+        Draw(Line(Vector2.Zero, new Vector2(1.5f, 0f), 8));
+        Assert.All(AllArms, a => Assert.Equal(3, a.ActiveColliders.Count));
+    }
+
+    [Fact]
     public void A_single_point_clears_every_wheel()
     {
         Draw(Circle(1f, 60));
