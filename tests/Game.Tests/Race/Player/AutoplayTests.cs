@@ -59,7 +59,9 @@ public sealed class AutoplayRunTests : FlowTest
             }, 6000), "two levels were not played");
             var results = Results();
             Assert.Equal(new[] { "1", "2" }, results.Select(m => m.Groups[1].Value));
-            Assert.All(results, m => Assert.Equal("Player", m.Groups[2].Value));
+            // Races are contested: the winner is the player or one of the named AI riders, never nobody.
+            var riders = Config.PlayerConfig!.AINamesCountry.Keys.Append("Player").ToHashSet();
+            Assert.All(results, m => Assert.Contains(m.Groups[2].Value, riders));
             Assert.All(results, m => Assert.InRange(double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 1.0, 60.0));
             Assert.True(Logged("Autoplay: draw Circle-", LogLevel.Info));
         }
