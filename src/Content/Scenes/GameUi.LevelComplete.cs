@@ -17,8 +17,8 @@ internal static partial class GameUi
         Image.Create("Shade", fade.Transform, new Vector2(0.5f, 0.8f), new Vector2(1080f, 700f), Vector2.Zero, new Color(0.05f, 0.05f, 0.15f, 0.55f));
         var topFade = fade.GameObject.AddComponent<CanvasGroup>();
         // A band behind the titles only: the podium and its chest stay in view in the middle of the screen.
-        Image.Create("Panel", complete, new Vector2(0.5f, 0.635f), new Vector2(900f, 400f), Vector2.Zero, Panel)
-            .GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        var band = Image.Create("Panel", complete, new Vector2(0.5f, 0.635f), new Vector2(900f, 400f), Vector2.Zero, Panel);
+        band.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
 
         var titles = RectTransform.Create("Titles", complete).Place(new Vector2(0.5f, 0.66f), new Vector2(1000f, 180f), Vector2.Zero);
         var won = Title(titles.Transform, "Level complete!", 0.5f, Go);
@@ -43,6 +43,7 @@ internal static partial class GameUi
         {
             m._zoneProgress = zoneProgress;
             m._titleTextHolder = titles.GameObject;
+            m._titleBand = band.GameObject;
             m._levelCompleteText = won.GameObject;
             m._unluckyText = lost.GameObject;
             m._perfectText = perfect.GameObject;

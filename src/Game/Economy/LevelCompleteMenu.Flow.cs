@@ -76,6 +76,7 @@ public sealed partial class LevelCompleteMenu
     IEnumerator ChestRoutine(bool helicopter)
     {
         _levelCompleteText?.SetActive(false);
+        _titleBand?.SetActive(false);
         _buttonContainer?.SetActive(false);
         if (helicopter)
         {

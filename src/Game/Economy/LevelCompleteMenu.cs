@@ -25,6 +25,8 @@ public sealed partial class LevelCompleteMenu : BaseMenu
 
     public ZoneProgressViewModel? _zoneProgress;
     public GameObject? _titleTextHolder;
+    /// <summary>The panel behind the titles; it goes with them so the opening chest is in view.</summary>
+    public GameObject? _titleBand;
     public GameObject? _levelCompleteText;
     public GameObject? _unluckyText;
     public GameObject? _perfectText;
@@ -78,6 +80,7 @@ public sealed partial class LevelCompleteMenu : BaseMenu
         _chestOpening = _collectTaken = _leaving = false;
         LastPayFactor = PayRequests = 0;
         SetCollectButtonsInteractable(true);
+        _titleBand?.SetActive(true);
         ShowNormalLevelComplete();
     }
 
