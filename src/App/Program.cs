@@ -11,8 +11,10 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
-bool headless = options.Headless || !DisplayAvailable();
-Content.Scenes.MainScene.Autoplay = options.Autoplay;
+bool noDisplay = !options.Headless && !DisplayAvailable();
+bool headless = options.Headless || noDisplay;
+// Without a display the game plays itself, so the demo shows races rather than an idle menu.
+Content.Scenes.MainScene.Autoplay = options.Autoplay || noDisplay;
 
 void Boot()
 {
@@ -30,9 +32,9 @@ void Boot()
 
 if (headless)
 {
-    if (!options.Headless) Log.Info("No display found: running headless.");
+    if (noDisplay) Log.Info("No display found: running headless, the game playing itself.");
     if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
-    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: 600);
+    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: noDisplay ? 2000 : 600);
 }
 else
 {
