@@ -18,12 +18,20 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (ca is null || cb is null) return false;
         if (!world.Layers.Collides(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
         if (world.IsJointIgnored(a.RigidBody, b.RigidBody)) return false;
-        if ((ca.IsTrigger || cb.IsTrigger) && RoundOverlap.TryTest(a, b, out bool touching))
+        // Only a fixed trigger (a pickup) meeting an awake body; every other pair goes the general way.
+        if (IsFixedTriggerMeetingAwake(ca, a, cb, b) && RoundOverlap.TryTest(a, b, out bool touching))
         {
             if (touching) world.RecordTriggerOverlap(ca, cb);
             return false;
         }
         return true;
+    }
+
+    static bool IsFixedTriggerMeetingAwake(Collider ca, RigidBodyShape a, Collider cb, RigidBodyShape b)
+    {
+        if (ca.IsTrigger == cb.IsTrigger) return false;
+        var (trigger, other) = ca.IsTrigger ? (a.RigidBody, b.RigidBody) : (b.RigidBody, a.RigidBody);
+        return trigger.MotionType == Jitter2.Dynamics.MotionType.Static && other.IsActive;
     }
 }
 
