@@ -4,7 +4,10 @@ using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
-/// <summary>Drops pairs whose layers do not collide and pairs of jointed bodies. Runs on solver threads: reads only.</summary>
+/// <summary>
+/// Drops pairs whose layers do not collide and pairs of jointed bodies; settles round trigger pairs itself.
+/// Runs on solver threads: reads only, apart from the locked trigger record.
+/// </summary>
 internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -14,7 +17,21 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         var cb = world.ColliderOf(b.ShapeId);
         if (ca is null || cb is null) return false;
         if (!world.Layers.Collides(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
-        return !world.IsJointIgnored(a.RigidBody, b.RigidBody);
+        if (world.IsJointIgnored(a.RigidBody, b.RigidBody)) return false;
+        // Only a fixed trigger (a pickup) meeting an awake body; every other pair goes the general way.
+        if (IsFixedTriggerMeetingAwake(ca, a, cb, b) && RoundOverlap.TryTest(a, b, out bool touching))
+        {
+            if (touching) world.RecordTriggerOverlap(ca, cb);
+            return false;
+        }
+        return true;
+    }
+
+    static bool IsFixedTriggerMeetingAwake(Collider ca, RigidBodyShape a, Collider cb, RigidBodyShape b)
+    {
+        if (ca.IsTrigger == cb.IsTrigger) return false;
+        var (trigger, other) = ca.IsTrigger ? (a.RigidBody, b.RigidBody) : (b.RigidBody, a.RigidBody);
+        return trigger.MotionType == Jitter2.Dynamics.MotionType.Static && other.IsActive;
     }
 }
 
