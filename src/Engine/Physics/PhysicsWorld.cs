@@ -178,9 +178,32 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (!moved) continue;
             }
             else if (!body.IsActive) continue;
+            if (!IsFinite(body))
+            {
+                PutBack(rb, body);
+                continue;
+            }
             rb.Transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
             rb.SyncedVersion = rb.Transform.Version;
         }
+    }
+
+    static bool IsFinite(Jitter2.Dynamics.RigidBody body) =>
+        Finite(body.Position.ToN()) && Finite(body.Velocity.ToN()) && Finite(body.AngularVelocity.ToN())
+        && float.IsFinite(body.Orientation.X) && float.IsFinite(body.Orientation.Y)
+        && float.IsFinite(body.Orientation.Z) && float.IsFinite(body.Orientation.W);
+
+    /// <summary>
+    /// A body whose pose or speed stopped being a number would fail every later step for the whole world;
+    /// it goes back to its transform's last pose, at rest.
+    /// </summary>
+    static void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body)
+    {
+        Log.Warning($"Physics: {rb.GameObject.Name} left the finite range; put back at its last pose at rest");
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
     }
 
     static int Depth(Transform t)
