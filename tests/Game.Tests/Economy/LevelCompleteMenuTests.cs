@@ -20,6 +20,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
 
     protected override void CleanUp()
     {
+        Chest.RewardRandom = null;
         var settings = TarvoPelloraBootstrap.CurrentSettings;
         if (_outcome is not null)
         {
@@ -60,6 +61,8 @@ public sealed class LevelCompleteMenuTests : FlowTest
 
     void RaceToCollect(bool bonus = false, int coinsPickedUp = 0)
     {
+        // No mystery-prize die: its screen would hold the level back, and whether it drops must not depend on test order.
+        Chest.RewardRandom = new Game.Tests.LevelEnd.ScriptedRandom([0.999]);
         RaceToGo();
         var level = Levels.ActiveLevel!;
         level._isBonus = bonus;
