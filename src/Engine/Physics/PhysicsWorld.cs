@@ -195,16 +195,27 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// A body whose pose or speed stopped being a number would fail every later step for the whole world;
-    /// it goes back to its transform's last pose, at rest.
+    /// it goes back to its transform's last pose, at rest. The bad numbers also sit in its per-substep velocity
+    /// change and in its contacts' and joints' warm-start impulses; those are cleared too, or the next step
+    /// would bring them back.
     /// </summary>
-    static void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body)
+    void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body)
     {
-        Log.Warning($"Physics: {rb.GameObject.Name} left the finite range; put back at its last pose at rest");
+        Log.Warning($"Physics: {PathOf(rb.Transform)} left the finite range; put back at its last pose at rest");
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.Velocity = Jitter2.LinearMath.JVector.Zero;
         body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        ref var data = ref body.Data;
+        data.DeltaVelocity = Jitter2.LinearMath.JVector.Zero;
+        data.DeltaAngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        foreach (var arbiter in body.Contacts.ToArray()) _world.Remove(arbiter);
+        foreach (var joint in _joints)
+            if (joint.BuiltBody == rb || joint.BuiltConnected == rb) joint.Dirty = true;
     }
+
+    static string PathOf(Transform t) =>
+        t.Parent is null ? t.GameObject.Name : $"{t.Root.GameObject.Name}/{t.GameObject.Name}";
 
     static int Depth(Transform t)
     {

@@ -30,4 +30,38 @@ public class NonFiniteBodyTests : EngineTest
         Assert.True(otherObj.Transform.Position.Y < before, "the rest of the world stopped moving");
         Assert.True(ballObj.Transform.Position.Y < 5f, "the put-back body does not fall again");
     }
+
+    [Fact]
+    public void A_put_back_body_in_contact_and_on_a_hinge_does_not_carry_the_bad_numbers_into_later_steps()
+    {
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 1f, 4f));
+        var frameObj = new GameObject("frame");
+        frameObj.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        frameObj.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.4f, 0.4f, 0.4f));
+        var frame = frameObj.AddComponent<Rigidbody>(rb => rb.CanSleep = false);
+        var wheelObj = new GameObject("wheel");
+        wheelObj.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        wheelObj.AddComponent<SphereCollider>(s => s.Radius = 0.5f);
+        var wheel = wheelObj.AddComponent<Rigidbody>(rb => { rb.CanSleep = false; rb.Mass = 0.05f; });
+        wheelObj.AddComponent<HingeJoint>(h =>
+        {
+            h.ConnectedBody = frame;
+            h.Axis = Vector3.UnitZ;
+            h.UseMotor = true;
+            h.Motor = new JointMotor(90f, 5f, false);
+        });
+        Host.Steps(30);
+
+        using var logs = Log.Capture();
+        wheel.Velocity = new Vector3(float.NaN, float.NaN, 0f);
+        Host.Steps(2);
+        int afterRecovery = logs.Entries.Count(e => e.Message.Contains("left the finite range"));
+        Host.Steps(30);
+
+        Assert.True(afterRecovery > 0);
+        Assert.Equal(afterRecovery, logs.Entries.Count(e => e.Message.Contains("left the finite range")));
+        Assert.True(float.IsFinite(wheel.Transform.Position.Y) && float.IsFinite(frame.Transform.Position.Y));
+    }
 }

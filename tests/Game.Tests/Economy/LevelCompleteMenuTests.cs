@@ -80,8 +80,12 @@ public sealed class LevelCompleteMenuTests : FlowTest
         Assert.True(finish.PlayerPodium!.IsChestOpenTriggered);
     }
 
-    /// <summary>Steps well past every wait of the screen and the next level's start.</summary>
-    void StepPastTheScreen() => Assert.True(Host.StepUntil(() => Game.Level != StartLevel, 900), "the next level never started");
+    /// <summary>
+    /// Steps well past every wait of the screen and the next level's start. A multiplied collect throws each
+    /// reward's copies out one by one at random spacings, so a full chest takes up to about 20 s.
+    /// </summary>
+    void StepPastTheScreen() => Assert.True(Host.StepUntil(() => Game.Level != StartLevel, 3000),
+        $"the next level never started: collect taken {Menu.CollectTaken}, pay requests {Menu.PayRequests}, factor {Menu.LastPayFactor}");
 
     [Theory]
     [InlineData("Watched", "collect", 1)]        // plain collect, then every other button is latched
@@ -133,7 +137,7 @@ public sealed class LevelCompleteMenuTests : FlowTest
         Assert.True(Menu._3xButton!.Interactable);
         Assert.All(Menu._collectContainer!.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true), b => Assert.True(b.Interactable));
         Menu.OnMultiplierPressed();
-        Assert.True(Host.StepUntil(() => Game.Level == StartLevel + 2, 900), "the second screen never moved on");
+        Assert.True(Host.StepUntil(() => Game.Level == StartLevel + 2, 3000), "the second screen never moved on");
         Assert.Equal(3, Menu.LastPayFactor);
     }
 
