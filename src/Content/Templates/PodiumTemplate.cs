@@ -65,7 +65,9 @@ public static class PodiumTemplate
         // The blocker stands at the podium's far end and folds flat as the podium rises.
         var blocker = new GameObject("BlockerPivot", holder.Transform);
         blocker.Transform.LocalPosition = new Vector3(TopSize.X / 2f - 0.1f, 0f, 0f);
-        Shapes.Box("Blocker", blocker.Transform, new Vector3(0f, 0.5f, 0f), new Vector3(0.15f, 1f, TopSize.Z), new Color(0.95f, 0.95f, 0.95f));
+        // It stops a racer's bike on its podium, so the rise lifts the bike with it.
+        Shapes.Box("Blocker", blocker.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 2.4f, TopSize.Z), new Color(0.95f, 0.95f, 0.95f))
+            .AddComponent<BoxCollider>();
 
         Chest? chest = withChest ? ChestTemplate.Create(holder.Transform, new Vector3(0.6f, 0f, 0.3f)) : null;
 

@@ -9,6 +9,8 @@ public sealed record HostOptions
     /// <summary>Stop after this many frames; none runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Also save the screenshot every this many frames, its frame number in the file name.</summary>
+    public int? ScreenshotEvery { get; init; }
     public string? DataDir { get; init; }
     /// <summary>The game plays itself: demos, smoke runs and benchmarks.</summary>
     public bool Autoplay { get; init; }
@@ -23,6 +25,7 @@ public sealed record HostOptions
           --headless          run without a window or audio
           --frames N          stop after N frames
           --screenshot FILE   save the window as a PNG after the last frame
+          --screenshot-every N  also save FILE-<frame>.png every N frames
           --data-dir DIR      keep saves in DIR instead of the user's data folder
           --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
@@ -50,6 +53,11 @@ public sealed record HostOptions
                     var shot = Next();
                     if (string.IsNullOrWhiteSpace(shot)) return (null, "--screenshot needs a file name");
                     o = o with { ScreenshotPath = shot };
+                    break;
+                case "--screenshot-every":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int every) || every < 1)
+                        return (null, "--screenshot-every needs a whole number of at least 1");
+                    o = o with { ScreenshotEvery = every };
                     break;
                 case "--data-dir":
                     var dir = Next();

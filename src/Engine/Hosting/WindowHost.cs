@@ -39,6 +39,8 @@ public sealed class WindowHost : HostBase
                 Raylib.BeginDrawing();
                 renderer.Render();
                 Raylib.EndDrawing();
+                if (Options is { ScreenshotPath: { } series, ScreenshotEvery: int every } && Time.FrameCount % every == 0)
+                    SaveScreenshot(renderer, NumberedPath(series, Time.FrameCount));
             }
             if (Options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
             Stop();
@@ -49,6 +51,9 @@ public sealed class WindowHost : HostBase
             Raylib.CloseWindow();
         }
     }
+
+    static string NumberedPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D5}{Path.GetExtension(path)}");
 
     static void SaveScreenshot(RaylibRenderer renderer, string path)
     {

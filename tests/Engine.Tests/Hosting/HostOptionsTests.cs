@@ -1,0 +1,45 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_reaches_its_field()
+    {
+        var (o, error) = HostOptions.Parse(["--headless", "--frames", "90", "--screenshot", "shot.png", "--screenshot-every", "30",
+            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo"]);
+
+        Assert.Null(error);
+        Assert.Equal(new HostOptions
+        {
+            Headless = true, Frames = 90, ScreenshotPath = "shot.png", ScreenshotEvery = 30, DataDir = "saves",
+            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo",
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames needs a whole number of at least 1")]
+    [InlineData("--frames", "ten", "--frames needs a whole number of at least 1")]
+    [InlineData("--screenshot-every", "0", "--screenshot-every needs a whole number of at least 1")]
+    [InlineData("--size", "720", "--size needs WIDTHxHEIGHT, each at least 64")]
+    [InlineData("--size", "32x640", "--size needs WIDTHxHEIGHT, each at least 64")]
+    [InlineData("--colour", "red", "unknown option --colour")]
+    public void A_mistake_gives_no_options_and_says_what_is_wrong(string option, string value, string message)
+    {
+        var (o, error) = HostOptions.Parse([option, value]);
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene")]
+    public void An_option_missing_its_value_is_refused(string option)
+    {
+        var (o, error) = HostOptions.Parse([option]);
+        Assert.Null(o);
+        Assert.NotNull(error);
+    }
+}
