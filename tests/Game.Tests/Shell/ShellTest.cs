@@ -14,6 +14,7 @@ public abstract class ShellTest : IDisposable
     protected ShellTest()
     {
         Log.WriteToConsole = false;
+        Game.Race.GestureSystem.ResultOnNextFrame = true;
         Logs = Log.Capture();
         BinaryPrefs.ResetForTests();
         Host = Boot();

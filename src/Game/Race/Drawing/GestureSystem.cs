@@ -13,6 +13,12 @@ public sealed class GestureSystem : Component
 {
     public Recognizer? _recognizer;
 
+    /// <summary>
+    /// The worker's result lands on the frame after the request, however loaded the machine: headless frames
+    /// are not paced, so without it a test's race would depend on how soon a thread got to run.
+    /// </summary>
+    public static bool ResultOnNextFrame { get; set; }
+
     protected override void Awake() => Service<GestureSystem>.Register(this);
 
     protected override void OnDestroy() => Service<GestureSystem>.Unregister(this);
@@ -52,6 +58,11 @@ public sealed class GestureSystem : Component
             catch (Exception e) { failure = e; }
         }) { IsBackground = true, Name = "Shape recognition" };
         worker.Start();
+        if (ResultOnNextFrame)
+        {
+            yield return Wait.NextFrame;
+            worker.Join();
+        }
         while (worker.IsAlive) yield return Wait.NextFrame;
         if (failure is not null)
             Log.Error($"Shape recognition failed ({failure.GetType().Name}: {failure.Message}); the stroke counts as unrecognised");

@@ -76,10 +76,15 @@ public sealed class AiRaceFlowTests : FlowTest
         Game.BeginGame();
         Assert.True(Host.StepUntil(() =>
         {
-            if (goAt < 0f && Game.GameInProgress) goAt = Time.TimeSinceStart;
+            if (goAt < 0f && Game.GameInProgress)
+            {
+                goAt = Time.TimeSinceStart;
+                // Held at the start: a quick first wheel must not carry the AI over the line before its second stroke.
+                Opponent.Bike!.Freeze();
+            }
             if (Opponent.Draws > draws.Count) draws.Add((Time.TimeSinceStart, Opponent.CurrentShape!));
             return draws.Count >= 2;
-        }, 1200), "the AI never drew twice");
+        }, 1200), $"the AI never drew twice: draws {draws.Count}, finished {Opponent.Character!.LevelComplete}");
 
         // The first shape: two short waits after the countdown began, before the go.
         float first = draws[0].time - countdownAt;
