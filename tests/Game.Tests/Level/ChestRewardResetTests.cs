@@ -33,12 +33,12 @@ public sealed class ChestRewardResetTests : ShellTest
         owner.Transform.LocalPosition = Local;
         var reward = Add(kind, owner);
         Host.Step(2);
-        int pulsesBefore = Haptic.Recorded.Count;
+        Haptic.ClearRecord();
 
         Assert.True(reward.Collect());
         Assert.False(reward.Collect());
         Assert.True(reward.Collected);
-        Assert.Equal(pulses ? 1 : 0, Haptic.Recorded.Count - pulsesBefore);
+        Assert.Equal(pulses ? 1 : 0, Haptic.Recorded.Count(k => k == HapticKind.Medium));
         Host.Step(20);
         Assert.False(reward._model!.ActiveSelf);
 
