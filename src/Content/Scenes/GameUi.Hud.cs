@@ -13,7 +13,7 @@ internal static partial class GameUi
     static readonly Color CoinGold = new(1f, 0.8f, 0.15f);
     static readonly Color Opponent = new(0.92f, 0.35f, 0.3f);
 
-    /// <summary>The sounds of the counter, the level-complete screen and the unlock bar, synthesised until recorded ones exist.</summary>
+    /// <summary>The sounds of the counter, the level-complete screen (with its chest) and the unlock bar, synthesised until recorded ones exist.</summary>
     static void AddHudSounds(AudioManager audio)
     {
         var sounds = new (string Name, AudioClip Clip)[]
@@ -21,6 +21,7 @@ internal static partial class GameUi
             ("CoinSweep", SoundSynth.Coin(1.3f)), ("LevelWin", SoundSynth.Coin(0.8f)), ("LevelFail", SoundSynth.Pop(0.6f)),
             ("PotionCollect", SoundSynth.Pop(1.3f)), ("RiserEffect", SoundSynth.Whoosh(0.9f)),
             ("ItemUnlockLightning", SoundSynth.Whoosh(0.4f, 11)), ("ItemUnlockJingle", SoundSynth.Coin(1.6f)),
+            ("ChestOpen", SoundSynth.Pop(0.7f)),
         };
         foreach (var (name, clip) in sounds)
             if (!audio.HasGroup(name)) audio.AddGroup(new SoundGroup(name, clip) { Bus = BuiltInSounds.GameplayBus });

@@ -28,5 +28,13 @@ public static class BikeSounds
         Once("CoinCollectWorld-AI", SoundSynth.Coin(1.1f));
         Once("CoinSpread", SoundSynth.Coin(0.9f), SoundSynth.Coin(1.2f));
         Once("Eagle", SoundSynth.Whoosh(0.9f, 23));
+        // Wheel hits: a hard landing for the player, ice and lava for every racer.
+        Once("WheelImpactLarge", SoundSynth.Pop(0.5f));
+        var ice = SoundSynth.Pop(1.8f);
+        Once("IceWheelImpact", ice);
+        Once("IceWheelImpact-AI", ice);
+        var lava = SoundSynth.Whoosh(0.3f, 17);
+        Once("LavaWheelImpact", lava);
+        Once("LavaWheelImpact-AI", lava);
     }
 }

@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Game.Race;
 
-/// <summary>The player's strokes: each becomes the bike's wheels and is recognised for the screens that show it.</summary>
+/// <summary>The player's strokes: each becomes the bike's wheels and is recognised once, for the bike and the screens alike.</summary>
 public sealed partial class PlayerController
 {
     int _drawingCount;
@@ -14,22 +14,33 @@ public sealed partial class PlayerController
     /// <summary>The last stroke's recognised drawing, once recognition has answered.</summary>
     public DrawingConfig? CurrentDrawing { get; private set; }
 
-    /// <summary>A new wheel stroke from the drawing area: the bike builds its wheels from it.</summary>
+    /// <summary>A new wheel stroke from the drawing area: the bike builds its wheels from it and takes its recognition.</summary>
     public void SetArmPoints(List<Vector2> points, bool boost)
     {
         CurrentPoints = points;
         // The drawing area clears its list on a reset; the wheels keep their own copy.
-        _bike?.SetArmPoints(points.ToList(), boost);
-        var drawing = new DrawingConfig();
+        var stroke = points.ToList();
         int id = ++_drawingCount;
-        drawing.Init(points, id, () =>
-        {
-            // A newer stroke may have answered first; only the latest one is kept.
-            if (id != _drawingCount) return;
-            CurrentDrawing = drawing;
-            string shape = drawing.Name[..drawing.Name.LastIndexOf('-')];
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Player wheel drawn: recognised shape '{shape}' from {drawing.Points.Count} points (length {drawing.DrawingLength:0.00}, boost {boost})"));
-        });
+        var recognition = StrokeRecognition.Start(stroke);
+        var drawing = new DrawingConfig();
+        // Waited on before the bike waits on it, so the drawing is recorded before the bike acts on the shape.
+        if (recognition.Requested)
+            recognition.WhenRecognised(result =>
+            {
+                drawing.InitRecognised(stroke, id, result.gesture);
+                KeepDrawing(drawing, id, boost);
+            });
+        else drawing.Init(stroke, id, () => KeepDrawing(drawing, id, boost));
+        _bike?.SetArmPoints(stroke, boost, recognition);
+    }
+
+    void KeepDrawing(DrawingConfig drawing, int id, bool boost)
+    {
+        // A newer stroke may have answered first; only the latest one is kept.
+        if (id != _drawingCount) return;
+        CurrentDrawing = drawing;
+        string shape = drawing.Name[..drawing.Name.LastIndexOf('-')];
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Player wheel drawn: recognised shape '{shape}' from {drawing.Points.Count} points (length {drawing.DrawingLength:0.00}, boost {boost})"));
     }
 }

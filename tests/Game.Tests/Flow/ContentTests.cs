@@ -49,4 +49,50 @@ public sealed class ContentTests : FlowTest
         Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer != Layers.UI);
         Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer == Layers.UI);
     }
+
+    /// <summary>The sounds the game plays by a fixed name, for the player and the AI racers.</summary>
+    static readonly string[] PlayedSounds =
+    {
+        "ChestOpen", "WheelImpactLarge", "IceWheelImpact", "IceWheelImpact-AI", "LavaWheelImpact", "LavaWheelImpact-AI",
+        "FreezeOpponent", "CountdownBeep", "StartWhistle", "PencilDrawing", "FinishedDrawing", "CoinCollectWorld",
+        "CoinCollectWorld-AI", "CoinSpread", "CoinSweep", "LevelWin", "LevelFail", "PotionCollect",
+    };
+
+    [Fact]
+    public void Every_played_sound_every_store_hat_and_every_riders_flag_is_authored()
+    {
+        StartGame();
+        var audio = Engine.Audio.AudioManager.Instance;
+        Assert.All(PlayedSounds, name => Assert.True(audio.HasGroup(name), $"no sound group {name}"));
+
+        var hats = Store.Catalogue.Categories.Where(c => c.ItemCategory == global::Game.Economy.ItemCategory.Hats).SelectMany(c => c.Items).OfType<global::Game.Economy.StoreItem>().ToList();
+        Assert.NotEmpty(hats);
+        Assert.All(hats, hat =>
+        {
+            Assert.True(Templates.Has(hat.Prefab), $"no template {hat.Prefab}");
+            var model = GameObject.Instantiate(Templates.Find(hat.Prefab)!);
+            Assert.NotEmpty(model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>());
+            GameObject.Destroy(model);
+        });
+
+        var config = Config.PlayerConfig;
+        Assert.All(config.AINamesCountry, pair =>
+        {
+            Assert.InRange(pair.Value, 0, config.Flags.Count - 1);
+            Assert.True(Content.Templates.RiderParts.FlagArt.Has(config.Flags[pair.Value]), $"no flag art {config.Flags[pair.Value]} for {pair.Key}");
+        });
+    }
+
+    [Fact]
+    public void An_ai_rider_shows_its_countrys_flag_and_no_hat_or_flag_is_missing()
+    {
+        StartGame();
+        Host.Step(2);
+        var rider = Service<global::Game.Race.AIManager>.Get()!.Opponent!.Character!;
+        var badge = rider.CharacterDetails!.GetComponentInChildren<Content.Templates.RiderParts.FlagBadge>()!;
+        Assert.NotNull(rider.CharacterDetails.CountrySprite);
+        Assert.Equal(rider.CharacterDetails.CountrySprite, badge.Flag?.Name);
+        Assert.False(Logged("No flag", LogLevel.Warning));
+        Assert.False(Logged("No object template named", LogLevel.Warning));
+    }
 }

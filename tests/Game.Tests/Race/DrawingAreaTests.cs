@@ -91,6 +91,37 @@ public sealed class DrawingAreaTests : FlowTest
     }
 
     [Fact]
+    public void A_drawn_stroke_is_recognised_once_for_both_the_players_drawing_and_the_bikes_driving_values()
+    {
+        StartGame();
+        var asked = new List<IReadOnlyList<Vector2>>();
+        Service<GestureSystem>.Get()!.Requested += asked.Add;
+        var player = Service<PlayerController>.Get()!;
+        var start = AreaPoint(0.5f, 0.85f);
+        var centre = UiCamera.ScreenToWorldPoint(new Vector3(start, Ui.Canvas!.PlaneDistance)) - new Vector3(0f, 0.9f, 0f);
+        Press(start);
+        for (int k = 1; k <= 80; k++)
+        {
+            float a = MathF.PI / 2f + 2f * MathF.PI * k / 80f;
+            MoveTo(Screen(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.9f));
+        }
+        var stroke = Area.LinePoints.ToList();
+        Release();
+
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (player.CurrentDrawing is not null && player.Bike!.Recognition is not null) return true;
+            Thread.Sleep(1);
+            return false;
+        }, 5000), "the stroke never reached both the drawing and the bike");
+        // The AI racers' own strokes may be asked about meanwhile; only the player's stroke is counted.
+        Assert.Single(asked, points => points.SequenceEqual(stroke));
+        Assert.StartsWith("Circle-", player.CurrentDrawing!.Name);
+        Assert.Equal("Circle", player.Bike!.Recognition!.gesture!.id);
+        Assert.Single(Analytics.RaceEvents, e => e == "drew_wheel");
+    }
+
+    [Fact]
     public void A_tap_is_a_stroke_of_one_point_and_still_starts_the_race()
     {
         StartGame();

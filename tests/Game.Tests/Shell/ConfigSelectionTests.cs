@@ -80,7 +80,7 @@ public sealed class ConfigSelectionTests : ShellTest
         var config = Spawn<Config>("config", c => ConfigFiles.Fill(c));
         Assert.Equal(0, Logs.Count(Engine.Core.LogLevel.Error));
         AssertDefaults(config._gameConfig);
-        AssertDefaults(config._playerConfig, TunedPlayerFields);
+        AssertDefaults(config._playerConfig, [.. TunedPlayerFields, .. RiderFlagFields]);
         AssertDefaults(config._cameraConfig);
         AssertDefaults(config._defaultGraphicsConfig);
         AssertDefaults(config._uiColorConfig);
@@ -89,6 +89,9 @@ public sealed class ConfigSelectionTests : ShellTest
         Assert.Equal("StoreConfig_1_8.json", config._storeConfig_1_8!.AssetName);
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
+
+    /// <summary>The AI racers' flags, like their names, are content only.</summary>
+    static readonly string[] RiderFlagFields = { "Flags" };
 
     /// <summary>
     /// The wheel motors, the damping and the water are tuned in the content file (the code defaults would barely

@@ -49,6 +49,14 @@ public sealed class DrawingConfig : ConfigAsset
         });
     }
 
+    /// <summary>Stores a stroke whose pattern has already been recognised, without asking again.</summary>
+    public void InitRecognised(List<Vector2> points, int id, GesturePattern? pattern)
+    {
+        var stroke = new List<Vector2>(points);
+        DrawingLength = Length(stroke);
+        Apply(stroke, id, pattern);
+    }
+
     /// <summary>Recomputes the stored values from the stored stroke; only while the game runs.</summary>
     public void Refresh()
     {

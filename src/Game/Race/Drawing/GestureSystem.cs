@@ -19,6 +19,9 @@ public sealed class GestureSystem : Component
     /// </summary>
     public static bool ResultOnNextFrame { get; set; }
 
+    /// <summary>Raised with the stroke each time a recognition is asked for.</summary>
+    public event Action<IReadOnlyList<Vector2>>? Requested;
+
     protected override void Awake() => Service<GestureSystem>.Register(this);
 
     protected override void OnDestroy() => Service<GestureSystem>.Unregister(this);
@@ -29,6 +32,7 @@ public sealed class GestureSystem : Component
     /// </summary>
     public void GetGesture(IReadOnlyList<Vector2> points, Action<RecognitionResult>? callback)
     {
+        Requested?.Invoke(points);
         var data = new GestureData();
         data.lines.Add(new GestureLine(points, closedLine: false));
         StartRoutine(Request(data, callback));

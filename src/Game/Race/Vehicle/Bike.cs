@@ -131,10 +131,13 @@ public sealed partial class Bike : Component
         if (_armsBack is not null) foreach (var a in _armsBack.Arms) yield return a;
     }
 
-    /// <summary>A new stroke: it becomes the four wheels unless the previous ones are still being built.</summary>
-    public void SetArmPoints(IReadOnlyList<Vector2> points, bool boost)
+    /// <summary>
+    /// A new stroke: it becomes the four wheels unless the previous ones are still being built. A caller that has
+    /// already asked for the stroke's recognition hands it over; otherwise the bike asks once the wheels are built.
+    /// </summary>
+    public void SetArmPoints(IReadOnlyList<Vector2> points, bool boost, StrokeRecognition? recognition = null)
     {
-        if (points.Count > 1) StartRoutine(BuildArms(points));
+        if (points.Count > 1) StartRoutine(BuildArms(points, recognition));
         else
         {
             _arms?.ClearArms();
@@ -143,19 +146,21 @@ public sealed partial class Bike : Component
         _currentPoints = points;
     }
 
-    IEnumerator BuildArms(IReadOnlyList<Vector2> points)
+    IEnumerator BuildArms(IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
     {
         if (points.Count <= 1 || _masterArm is null || _masterArm.GeneratingArm) yield break;
         var master = _masterArm;
-        yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points));
+        yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points, recognition));
     }
 
-    void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points)
+    void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
     {
         foreach (var ditto in _dittoArms) ditto.CopyArm(master);
         master.ActivateColliders();
         foreach (var ditto in _dittoArms) ditto.ActivateColliders();
-        if (Service<GestureSystem>.Get() is { } gestures) gestures.GetGesture(points, r => OnRecognised(r, points));
+        // A handed-over result that came in while the wheels were built is taken at once.
+        recognition ??= StrokeRecognition.Start(points);
+        if (recognition.Requested) recognition.WhenRecognised(r => OnRecognised(r, points));
         else Log.Warning("Wheels drawn without shape recognition: the bike drives with its default values");
     }
 

@@ -3,6 +3,7 @@ using Content.Templates;
 using Engine.Core;
 using Game.Economy;
 using Game.Race;
+using Game.Shell;
 using Game.Tests.Race;
 using static Game.Tests.Race.ShapeFixtures;
 
@@ -71,6 +72,27 @@ public class BikeWheelTests : WorkerTest
         Assert.Equal(4, _bike.MasterArm.SplineComputer.PointCount);
         Assert.All(AllArms, a => Assert.Equal(3, a.ActiveColliders.Count));
         Assert.Same(_line, _bike.Recognition!.gesture);
+    }
+
+    [Fact]
+    public void A_handed_over_recognition_is_the_bikes_only_one_and_a_dropped_strokes_result_is_not_taken()
+    {
+        var asked = new List<IReadOnlyList<Vector2>>();
+        Service<GestureSystem>.Get()!.Requested += asked.Add;
+        var first = Circle(1f, 60);
+        var second = Line(Vector2.Zero, new Vector2(1.5f, 0f), 8);
+        var firstRecognition = StrokeRecognition.Start(first);
+        _bike.SetArmPoints(first, false, firstRecognition);
+        // Still building the first: the second stroke, and so its result, is dropped.
+        var secondRecognition = StrokeRecognition.Start(second);
+        _bike.SetArmPoints(second, false, secondRecognition);
+
+        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null && secondRecognition.Result is not null));
+        Host.Step(2);
+
+        Assert.Equal(new IReadOnlyList<Vector2>[] { first, second }, asked);
+        Assert.Same(firstRecognition.Result, _bike.Recognition);
+        Assert.Same(_circle, _bike.Recognition!.gesture);
     }
 
     [Fact]
