@@ -30,19 +30,30 @@ void Boot()
     SceneManager.LoadScene(first);
 }
 
+void RunHeadless(bool selfPlaying)
+{
+    if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
+    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
+}
+
 if (headless)
 {
     if (noDisplay) Log.Info("No display found: running headless, the game playing itself.");
-    if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
-    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: noDisplay ? 2000 : 600);
+    RunHeadless(noDisplay);
 }
-else
+else if (!new WindowHost(options) { FontPath = ContentPaths.Font }.Run(Boot))
 {
-    new WindowHost(options) { FontPath = ContentPaths.Font }.Run(Boot);
+    Log.Info("No display could be opened: running headless, the game playing itself.");
+    headless = true;
+    Content.Scenes.MainScene.Autoplay = true;
+    RunHeadless(true);
 }
 return 0;
 
-static bool DisplayAvailable() =>
-    !OperatingSystem.IsLinux() ||
-    !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-    !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+static bool DisplayAvailable()
+{
+    if (!OperatingSystem.IsLinux()) return true;
+    var display = Environment.GetEnvironmentVariable("DISPLAY");
+    if (!string.IsNullOrEmpty(display)) return XDisplay.CanConnect(display);
+    return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

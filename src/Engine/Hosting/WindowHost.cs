@@ -14,12 +14,20 @@ public sealed class WindowHost : HostBase
     /// <summary>Font for overlay text; a TTF file.</summary>
     public string? FontPath { get; init; }
 
-    /// <summary>Opens the window and runs until it closes, the game quits or the frame limit.</summary>
-    public void Run(Action boot)
+    /// <summary>
+    /// Opens the window and runs until it closes, the game quits or the frame limit. False, without booting,
+    /// when no window could be opened (a display that is named but not there).
+    /// </summary>
+    public bool Run(Action boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Warning("The window could not be opened.");
+            return false;
+        }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -44,6 +52,7 @@ public sealed class WindowHost : HostBase
             }
             if (Options.ScreenshotPath is { } path) SaveScreenshot(renderer, path);
             Stop();
+            return true;
         }
         finally
         {
