@@ -43,6 +43,9 @@ var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
 int gcBefore = GC.CollectionCount(0);
+var profile = Engine.Physics.Physics.World.Profile;
+profile.Enabled = true;
+profile.Reset();
 while (result is null && frames < maxFrames)
 {
     watch.Restart();
@@ -51,6 +54,7 @@ while (result is null && frames < maxFrames)
     frames++;
 }
 total.Stop();
+profile.Enabled = false;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
 host.Shutdown();
@@ -64,4 +68,5 @@ Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, s
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
+Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
 return 0;

@@ -70,8 +70,12 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Per-phase step times, for benches; off unless enabled.</summary>
+    public PhysicsProfile Profile { get; } = new();
+
     public override void FixedStep(float deltaTime)
     {
+        Profile.Begin();
         SyncTransforms();
         _world.Gravity = Gravity.ToJ();
         foreach (var joint in _joints) joint.BeforeStep(deltaTime);
@@ -81,6 +85,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
         }
         BeginContactStep();
+        Profile.Lap(PhysicsProfile.Phase.Sync);
         try
         {
             _world.Step(deltaTime, MultiThreaded);
@@ -89,11 +94,20 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             Log.Error($"Physics step failed: {e.Message}");
         }
+        Profile.Lap(PhysicsProfile.Phase.Solve);
+        Profile.AddSolver(_world);
         WritePoses(deltaTime);
+        Profile.Lap(PhysicsProfile.Phase.WriteBack);
         CollectContacts();
+        Profile.Lap(PhysicsProfile.Phase.Contacts);
     }
 
-    public override void AfterFixedStep(float deltaTime) => DispatchContacts();
+    public override void AfterFixedStep(float deltaTime)
+    {
+        Profile.Begin();
+        DispatchContacts();
+        Profile.Lap(PhysicsProfile.Phase.Dispatch);
+    }
 
     public override void Shutdown()
     {
