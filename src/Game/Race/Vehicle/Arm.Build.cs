@@ -12,6 +12,7 @@ namespace Game.Race;
 public sealed partial class Arm
 {
     const float CapsuleRadius = 0.1f;
+    const int CapsuleBudget = 50;
 
     /// <summary>A build cut short by switching the bike off would otherwise leave the arm refusing every new stroke.</summary>
     protected override void OnDisable()
@@ -142,7 +143,7 @@ public sealed partial class Arm
     {
         var points = SplineComputer.GetWorldPoints();
         if (points.Count == 0) return;
-        var outline = ArmPolyline.Simplify(points);
+        var outline = ArmPolyline.Outline(points, CapsuleBudget);
         for (int k = 1; k < outline.Count; k++)
         {
             var capsule = CapsuleAt(k - 1);

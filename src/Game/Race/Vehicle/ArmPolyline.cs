@@ -12,8 +12,24 @@ public static class ArmPolyline
     /// <summary>How far (world units) the outline may stray from the stroke; well under the capsule radius.</summary>
     public const float Tolerance = 0.03f;
 
+    /// <summary>
+    /// The outline with at most <paramref name="maxSegments"/> segments: a scribble too wiggly for the
+    /// tolerance is simplified again with a coarser one.
+    /// </summary>
+    public static List<int> Outline(IReadOnlyList<Vector3> points, int maxSegments)
+    {
+        float tolerance = Tolerance;
+        var kept = Simplify(points, tolerance);
+        for (int pass = 0; pass < 12 && kept.Count - 1 > maxSegments; pass++)
+        {
+            tolerance *= 2f;
+            kept = Simplify(points, tolerance);
+        }
+        return kept;
+    }
+
     /// <summary>Indices of the points kept, first and last always, in order.</summary>
-    public static List<int> Simplify(IReadOnlyList<Vector3> points, float tolerance = Tolerance)
+    public static List<int> Simplify(IReadOnlyList<Vector3> points, float tolerance)
     {
         var kept = new List<int>();
         int n = points.Count;
