@@ -60,6 +60,8 @@ int collections = GC.CollectionCount(0) - gcBefore;
 host.Shutdown();
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 
+var slowest = times.Select((ms, frame) => (ms, frame)).OrderByDescending(t => t.ms).Take(8).ToList();
+double spikeShare = times.Where(ms => ms > 5.0).Sum() / times.Sum();
 times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
 Console.WriteLine($"RaceBench: one level from the go to its result, the player and {BenchRivals.Count} rivals, {frames} frames");
@@ -68,5 +70,6 @@ Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, s
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
+Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));
 Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
 return 0;

@@ -76,11 +76,11 @@ public static class Runtime
         SceneManager.UpdateOperations();
         RunStarts();
         RunFixedSteps();
-        ForEachLive(static c => c.RunUpdate());
+        ForEachLive(FrameSteps.Update, static c => c.RunUpdate());
         foreach (var s in Systems.ToArray()) s.Update();
         Routines.StepFrame();
         DelayedCalls.Step(Time.DeltaTime);
-        ForEachLive(static c => c.RunLateUpdate());
+        ForEachLive(FrameSteps.Late, static c => c.RunLateUpdate());
         foreach (var s in Systems.ToArray()) s.LateUpdate();
         ProcessDestroys();
         foreach (var s in Systems.ToArray()) s.EndFrame();
@@ -101,7 +101,7 @@ public static class Runtime
             Time.DeltaTime = step;
             try
             {
-                ForEachLive(static c => c.RunFixedUpdate());
+                ForEachLive(FrameSteps.Fixed, static c => c.RunFixedUpdate());
                 foreach (var s in Systems.ToArray()) s.FixedStep(step);
                 foreach (var s in Systems.ToArray()) s.AfterFixedStep(step);
                 Time.FixedTime += step;
@@ -130,13 +130,13 @@ public static class Runtime
         }
     }
 
-    static void ForEachLive(Action<Component> step)
+    static void ForEachLive(FrameSteps which, Action<Component> step)
     {
         // New components appended during the loop are visited only once started.
         for (int i = 0; i < Live.Count; i++)
         {
             var c = Live[i];
-            if (c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
+            if ((c.OverriddenSteps & which) != 0 && c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
         }
         if (_liveDirty)
         {
