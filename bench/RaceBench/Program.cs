@@ -8,8 +8,11 @@ using Game.Shell;
 using RaceBench;
 
 // One full level of the real game headless with --autoplay (the player and three rivals): frames per second and time per frame.
+// Arguments: a rival count (0-3), and --profile for where the physics steps spend their time.
 const int maxFrames = 20_000;
-if (args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
+bool profiling = args.Contains("--profile");
+var counts = args.Where(a => a != "--profile").ToArray();
+if (counts.Length > 0 && int.TryParse(counts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -44,8 +47,9 @@ var total = Stopwatch.StartNew();
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
 int gcBefore = GC.CollectionCount(0);
 var profile = Engine.Physics.Physics.World.Profile;
-profile.Enabled = true;
+profile.Enabled = profiling;
 profile.Reset();
+var compileBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
 while (result is null && frames < maxFrames)
 {
     watch.Restart();
@@ -55,6 +59,7 @@ while (result is null && frames < maxFrames)
 }
 total.Stop();
 profile.Enabled = false;
+double compileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compileBefore).TotalMilliseconds;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
 host.Shutdown();
@@ -71,5 +76,6 @@ Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.Total
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
 Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));
-Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
+Console.WriteLine($"code compiled on the main thread during the run: {F(compileMs, "0")} ms ({F(compileMs / total.Elapsed.TotalMilliseconds * 100, "0")} % of it); without it {F(frames / Math.Max(1e-3, (total.Elapsed.TotalMilliseconds - compileMs) / 1000), "0")} frames per second");
+if (profiling) Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
 return 0;

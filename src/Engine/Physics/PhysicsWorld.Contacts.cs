@@ -16,8 +16,10 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ArbiterKey, float> _impulses = new();
     readonly List<ContactEvent> _events = new();
 
+    /// <summary>Filters call this from solver threads only when stepping multi-threaded; a single thread needs no lock.</summary>
     internal void RecordTriggerOverlap(Collider a, Collider b)
     {
+        if (!_steppingMultiThreaded) { _triggersNow.Add(ColliderPair.Of(a, b)); return; }
         lock (_triggerLock) _triggersNow.Add(ColliderPair.Of(a, b));
     }
 

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
     int _layersSeen;
     bool _layersChanged;
+    bool _steppingMultiThreaded;
     int _substeps = 2;
 
     public PhysicsWorld()
@@ -88,7 +89,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         Profile.Lap(PhysicsProfile.Phase.Sync);
         try
         {
-            _world.Step(deltaTime, MultiThreaded);
+            _steppingMultiThreaded = MultiThreaded;
+            _world.Step(deltaTime, _steppingMultiThreaded);
         }
         catch (Exception e)
         {
