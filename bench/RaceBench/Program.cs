@@ -34,11 +34,13 @@ if (!ready)
     Console.WriteLine("RaceBench: the main scene never came up");
     return 1;
 }
-if (!BenchRivals.SceneHasRivals()) new GameObject("BenchRivals").AddComponent<BenchRivals>();
+bool benchRivals = !BenchRivals.SceneHasRivals();
+if (benchRivals) new GameObject("BenchRivals").AddComponent<BenchRivals>();
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
 
 int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
+int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count;
 int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
 int frames = 0;
 var times = new List<double>(4096);
@@ -69,7 +71,8 @@ var slowest = times.Select((ms, frame) => (ms, frame)).OrderByDescending(t => t.
 double spikeShare = times.Where(ms => ms > 5.0).Sum() / times.Sum();
 times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
-Console.WriteLine($"RaceBench: one level from the go to its result, the player and {BenchRivals.Count} rivals, {frames} frames");
+string rivalsText = benchRivals ? $"{BenchRivals.Count} bench rivals" : "the level's own rivals";
+Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
