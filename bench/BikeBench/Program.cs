@@ -21,12 +21,18 @@ var times = new double[steps];
 var watch = new Stopwatch();
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
 int gcBefore = GC.CollectionCount(0);
+var profile = Physics.World.Profile;
+profile.Enabled = true;
+profile.Reset();
+var total = Stopwatch.StartNew();
 for (int i = 0; i < steps; i++)
 {
     watch.Restart();
     host.Step();
     times[i] = watch.Elapsed.TotalMilliseconds;
 }
+total.Stop();
+profile.Enabled = false;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
@@ -39,4 +45,5 @@ Console.WriteLine($"step: mean {F(times.Average())} ms, median {F(times[steps / 
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / steps, "0.0")} KB per step, {collections} gen-0 collections");
 foreach (var r in racers)
     Console.WriteLine($"  {r.Shape,-8} recognised {r.id ?? "none",-8} reached x={F(r.X, "0.0")} y={F(r.Y, "0.0")}{(r.Deactivated ? " (out)" : "")}");
+Bench.ProfileReport.Print(profile, steps, total.Elapsed.TotalMilliseconds);
 return 0;

@@ -8,8 +8,11 @@ using Game.Shell;
 using RaceBench;
 
 // One full level of the real game headless with --autoplay (the player and three rivals): frames per second and time per frame.
+// Arguments: a rival count (0-3), and --profile for where the physics steps spend their time.
 const int maxFrames = 20_000;
-if (args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
+bool profiling = args.Contains("--profile");
+var counts = args.Where(a => a != "--profile").ToArray();
+if (counts.Length > 0 && int.TryParse(counts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -31,11 +34,13 @@ if (!ready)
     Console.WriteLine("RaceBench: the main scene never came up");
     return 1;
 }
-if (!BenchRivals.SceneHasRivals()) new GameObject("BenchRivals").AddComponent<BenchRivals>();
+bool benchRivals = !BenchRivals.SceneHasRivals();
+if (benchRivals) new GameObject("BenchRivals").AddComponent<BenchRivals>();
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
 
 int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
+int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count;
 int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
 int frames = 0;
 var times = new List<double>(4096);
@@ -43,6 +48,10 @@ var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
 int gcBefore = GC.CollectionCount(0);
+var profile = Engine.Physics.Physics.World.Profile;
+profile.Enabled = profiling;
+profile.Reset();
+var compileBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
 while (result is null && frames < maxFrames)
 {
     watch.Restart();
@@ -51,17 +60,25 @@ while (result is null && frames < maxFrames)
     frames++;
 }
 total.Stop();
+profile.Enabled = false;
+double compileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compileBefore).TotalMilliseconds;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
 host.Shutdown();
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 
+var slowest = times.Select((ms, frame) => (ms, frame)).OrderByDescending(t => t.ms).Take(8).ToList();
+double spikeShare = times.Where(ms => ms > 5.0).Sum() / times.Sum();
 times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
-Console.WriteLine($"RaceBench: one level from the go to its result, the player and {BenchRivals.Count} rivals, {frames} frames");
+string rivalsText = benchRivals ? $"{BenchRivals.Count} bench rivals" : "the level's own rivals";
+Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
+Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));
+Console.WriteLine($"code compiled on the main thread during the run: {F(compileMs, "0")} ms ({F(compileMs / total.Elapsed.TotalMilliseconds * 100, "0")} % of it); without it {F(frames / Math.Max(1e-3, (total.Elapsed.TotalMilliseconds - compileMs) / 1000), "0")} frames per second");
+if (profiling) Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
 return 0;

@@ -16,6 +16,10 @@ public abstract class Component
     internal bool IsGone;
     internal bool DestroyQueued;
     internal int CreationIndex;
+    /// <summary>The frame steps this type overrides; the others are skipped without a call.</summary>
+    internal readonly FrameSteps OverriddenSteps;
+
+    protected Component() => OverriddenSteps = FrameStepsOf.For(GetType());
 
     GameObject? _gameObject;
 

@@ -141,16 +141,37 @@ public static class Routines
             if (i < Running.Count && Running[i].Owner == owner) Running[i].Stop();
     }
 
+    // Routines started during a walk wait for the next one; a buffer per walk spares a copy every frame.
+    static Routine?[] _frameWalk = Array.Empty<Routine?>(), _physicsWalk = Array.Empty<Routine?>();
+
     internal static void StepFrame()
     {
-        foreach (var r in Running.ToArray())
+        int n = Snapshot(ref _frameWalk);
+        for (int i = 0; i < n; i++)
+        {
+            var r = _frameWalk[i]!;
+            _frameWalk[i] = null;
             if (r.IsRunning && !r.WaitsForPhysics && r.CanResume(Time.DeltaTime, Time.UnscaledDeltaTime)) r.Step();
+        }
     }
 
     internal static void StepPhysics()
     {
-        foreach (var r in Running.ToArray())
+        int n = Snapshot(ref _physicsWalk);
+        for (int i = 0; i < n; i++)
+        {
+            var r = _physicsWalk[i]!;
+            _physicsWalk[i] = null;
             if (r.IsRunning && r.WaitsForPhysics) r.Step();
+        }
+    }
+
+    static int Snapshot(ref Routine?[] buffer)
+    {
+        int n = Running.Count;
+        if (buffer.Length < n) buffer = new Routine?[Math.Max(n, buffer.Length * 2)];
+        Running.CopyTo(buffer!, 0);
+        return n;
     }
 
     internal static void Reset() => Running.Clear();

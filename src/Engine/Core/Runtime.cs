@@ -24,6 +24,8 @@ public static class Runtime
     static readonly List<GameObject> DestroyObjects = new();
     static readonly List<Component> DestroyComponents = new();
     static readonly List<EngineSystem> Systems = new();
+    /// <summary>The systems as the frame walks them, remade when one is added: a system added mid-frame joins the next walk.</summary>
+    static EngineSystem[] _systemWalk = Array.Empty<EngineSystem>();
     static int _constructionDepth;
     static int _creationCounter;
     static float _fixedAccumulator;
@@ -37,6 +39,7 @@ public static class Runtime
     {
         Systems.Add(system);
         Systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemWalk = Systems.ToArray();
         return system;
     }
 
@@ -48,6 +51,7 @@ public static class Runtime
         SceneManager.Reset();
         foreach (var s in Systems.ToArray()) s.Shutdown();
         Systems.Clear();
+        _systemWalk = Array.Empty<EngineSystem>();
         Live.Clear();
         StartQueue.Clear();
         PendingActivation.Clear();
@@ -72,18 +76,18 @@ public static class Runtime
         Time.DeltaTime = MathF.Min(unscaledDelta, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.TimeSinceStart += Time.DeltaTime;
 
-        foreach (var s in Systems.ToArray()) s.BeginFrame();
+        foreach (var s in _systemWalk) s.BeginFrame();
         SceneManager.UpdateOperations();
         RunStarts();
         RunFixedSteps();
-        ForEachLive(static c => c.RunUpdate());
-        foreach (var s in Systems.ToArray()) s.Update();
+        ForEachLive(FrameSteps.Update, static c => c.RunUpdate());
+        foreach (var s in _systemWalk) s.Update();
         Routines.StepFrame();
         DelayedCalls.Step(Time.DeltaTime);
-        ForEachLive(static c => c.RunLateUpdate());
-        foreach (var s in Systems.ToArray()) s.LateUpdate();
+        ForEachLive(FrameSteps.Late, static c => c.RunLateUpdate());
+        foreach (var s in _systemWalk) s.LateUpdate();
         ProcessDestroys();
-        foreach (var s in Systems.ToArray()) s.EndFrame();
+        foreach (var s in _systemWalk) s.EndFrame();
     }
 
     static void RunFixedSteps()
@@ -101,9 +105,9 @@ public static class Runtime
             Time.DeltaTime = step;
             try
             {
-                ForEachLive(static c => c.RunFixedUpdate());
-                foreach (var s in Systems.ToArray()) s.FixedStep(step);
-                foreach (var s in Systems.ToArray()) s.AfterFixedStep(step);
+                ForEachLive(FrameSteps.Fixed, static c => c.RunFixedUpdate());
+                foreach (var s in _systemWalk) s.FixedStep(step);
+                foreach (var s in _systemWalk) s.AfterFixedStep(step);
                 Time.FixedTime += step;
                 Routines.StepPhysics();
             }
@@ -130,13 +134,13 @@ public static class Runtime
         }
     }
 
-    static void ForEachLive(Action<Component> step)
+    static void ForEachLive(FrameSteps which, Action<Component> step)
     {
         // New components appended during the loop are visited only once started.
         for (int i = 0; i < Live.Count; i++)
         {
             var c = Live[i];
-            if (c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
+            if ((c.OverriddenSteps & which) != 0 && c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
         }
         if (_liveDirty)
         {

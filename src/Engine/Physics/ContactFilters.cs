@@ -43,14 +43,24 @@ internal sealed class TreeFilter(PhysicsWorld world)
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
-        if (world.Layers.AllCollide) return true;
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        var ca = world.ColliderOf(a.ShapeId);
-        var cb = world.ColliderOf(b.ShapeId);
-        if (ca is null || cb is null) return true;
-        return world.Layers.Collides(ca.GameObject.Layer, cb.GameObject.Layer);
+        if (a.RigidBody == b.RigidBody) return false;
+        if (world.Layers.AllCollide) return true;
+        int la = LayerOf(a), lb = LayerOf(b);
+        return la < 0 || lb < 0 || world.Layers.Collides(la, lb);
     }
+
+    /// <summary>
+    /// The layer of a shape's collider, from its body where one layer holds for all its shapes: this runs
+    /// for every overlap a moving wheel capsule finds, thousands a step, so it avoids the shape lookup.
+    /// -1 for a shape not yet known.
+    /// </summary>
+    int LayerOf(RigidBodyShape shape) => shape.RigidBody.Tag switch
+    {
+        Rigidbody { ShapeLayer: >= 0 } rb => rb.ShapeLayer,
+        Collider c => c.GameObject.Layer,
+        _ => world.ColliderOf(shape.ShapeId)?.GameObject.Layer ?? -1,
+    };
 }
 
 /// <summary>Turns overlaps that involve a trigger into trigger records instead of contacts.</summary>

@@ -16,8 +16,10 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ArbiterKey, float> _impulses = new();
     readonly List<ContactEvent> _events = new();
 
+    /// <summary>Filters call this from solver threads only when stepping multi-threaded; a single thread needs no lock.</summary>
     internal void RecordTriggerOverlap(Collider a, Collider b)
     {
+        if (!_steppingMultiThreaded) { _triggersNow.Add(ColliderPair.Of(a, b)); return; }
         lock (_triggerLock) _triggersNow.Add(ColliderPair.Of(a, b));
     }
 
@@ -166,70 +168,89 @@ public sealed partial class PhysicsWorld
 
     static bool Asleep(Collider c) => c.Body is not { } b || !b.IsActive || b.MotionType == MotionType.Static;
 
+    ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
+
     void DispatchContacts()
     {
-        if (_events.Count == 0) return;
-        var events = _events.ToArray();
+        int count = _events.Count;
+        if (count == 0) return;
+        // Handlers may add bodies or colliders, never events: one buffer serves every step.
+        if (_dispatching.Length < count) _dispatching = new ContactEvent[Math.Max(count, _dispatching.Length * 2)];
+        _events.CopyTo(_dispatching);
         _events.Clear();
-        foreach (var e in events)
+        var triggers = new List<ITriggerHandler>();
+        var collisions = new List<ICollisionHandler>();
+        for (int i = 0; i < count; i++)
         {
+            var e = _dispatching[i];
+            _dispatching[i] = default;
             if (!e.A.Registered || !e.B.Registered) continue;
             if (e.Record is null)
             {
-                DeliverTrigger(e.Phase, e.A, e.B);
-                DeliverTrigger(e.Phase, e.B, e.A);
+                DeliverTrigger(e.Phase, e.A, e.B, triggers);
+                DeliverTrigger(e.Phase, e.B, e.A, triggers);
             }
             else
             {
-                DeliverCollision(e.Phase, e.A, e.Record.ToCollision(forA: true));
-                DeliverCollision(e.Phase, e.B, e.Record.ToCollision(forA: false));
+                DeliverCollision(e.Phase, e.A, e.Record, forA: true, collisions);
+                DeliverCollision(e.Phase, e.B, e.Record, forA: false, collisions);
             }
         }
     }
 
-    static void DeliverTrigger(ContactPhase phase, Collider self, Collider other)
+    static void DeliverTrigger(ContactPhase phase, Collider self, Collider other, List<ITriggerHandler> handlers)
     {
-        foreach (var handler in Receivers<ITriggerHandler>(self))
-            Guard(handler, () =>
+        Receivers(self, handlers);
+        foreach (var handler in handlers)
+        {
+            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            try
             {
                 if (phase == ContactPhase.Enter) handler.OnTriggerEnter(other);
                 else if (phase == ContactPhase.Stay) handler.OnTriggerStay(other);
                 else handler.OnTriggerExit(other);
-            });
+            }
+            catch (Exception ex) { Log.Error($"{handler.GetType().Name} contact handler: {ex}"); }
+        }
     }
 
-    static void DeliverCollision(ContactPhase phase, Collider self, Collision collision)
+    /// <summary>The collision is built only for a side that has someone to tell.</summary>
+    static void DeliverCollision(ContactPhase phase, Collider self, ContactRecord record, bool forA, List<ICollisionHandler> handlers)
     {
-        foreach (var handler in Receivers<ICollisionHandler>(self))
-            Guard(handler, () =>
+        Receivers(self, handlers);
+        if (handlers.Count == 0) return;
+        var collision = record.ToCollision(forA);
+        foreach (var handler in handlers)
+        {
+            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            try
             {
                 if (phase == ContactPhase.Enter) handler.OnCollisionEnter(collision);
                 else if (phase == ContactPhase.Stay) handler.OnCollisionStay(collision);
                 else handler.OnCollisionExit(collision);
-            });
+            }
+            catch (Exception ex) { Log.Error($"{handler.GetType().Name} contact handler: {ex}"); }
+        }
     }
 
-    /// <summary>Enabled handlers on the collider's object and on its rigidbody's object.</summary>
-    static List<T> Receivers<T>(Collider c) where T : class
+    /// <summary>Enabled handlers on the collider's object and on its rigidbody's object, into a cleared list.</summary>
+    static void Receivers<T>(Collider c, List<T> into) where T : class
     {
-        var list = new List<T>();
-        Collect(c.GameObject, list);
-        if (c.AttachedRigidbody is { } rb && rb.GameObject != c.GameObject) Collect(rb.GameObject, list);
-        return list;
+        into.Clear();
+        Collect(c.GameObject, into);
+        if (c.AttachedRigidbody is { } rb && rb.GameObject != c.GameObject) Collect(rb.GameObject, into);
     }
 
     static void Collect<T>(GameObject obj, List<T> into) where T : class
     {
-        if (!obj.ActiveInHierarchy) return;
+        bool active = false, checkedActive = false;
         foreach (var comp in obj.Components)
-            if (comp is T t && comp.IsActiveAndEnabled) into.Add(t);
-    }
-
-    static void Guard<T>(T handler, Action call)
-    {
-        if (handler is Component { IsActiveAndEnabled: false }) return;
-        try { call(); }
-        catch (Exception ex) { Log.Error($"{handler?.GetType().Name} contact handler: {ex}"); }
+        {
+            if (comp is not T t) continue;
+            if (!checkedActive) { active = obj.ActiveInHierarchy; checkedActive = true; }
+            if (!active) return;
+            if (comp.IsActiveAndEnabled) into.Add(t);
+        }
     }
 }
 

@@ -69,6 +69,8 @@ public sealed partial class PhysicsWorld
         if (IsShutDown) return;
         foreach (var c in _colliders) ResolveOwner(c);
         _ownersDirty = false;
+        // Before a refilter, which reads these layers.
+        foreach (var rb in _bodies) rb.ShapeLayer = SharedLayer(rb.Colliders);
         RefilterOnLayerChange();
         foreach (var rb in _bodies)
         {
@@ -160,6 +162,15 @@ public sealed partial class PhysicsWorld
         catch (Exception e) { Log.Warning($"Rigidbody on {rb.Name}: inertia from its shapes failed ({e.Message})."); }
         rb.ScaleSeen = rb.Transform.LossyScale;
         body.SetActivationState(true);
+    }
+
+    static int SharedLayer(List<Collider> colliders)
+    {
+        if (colliders.Count == 0) return -1;
+        int layer = colliders[0].GameObject.Layer;
+        for (int i = 1; i < colliders.Count; i++)
+            if (colliders[i].GameObject.Layer != layer) return -1;
+        return layer;
     }
 
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

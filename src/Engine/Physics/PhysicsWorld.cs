@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
     int _layersSeen;
     bool _layersChanged;
+    bool _steppingMultiThreaded;
     int _substeps = 2;
 
     public PhysicsWorld()
@@ -70,8 +71,12 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Per-phase step times, for benches; off unless enabled.</summary>
+    public PhysicsProfile Profile { get; } = new();
+
     public override void FixedStep(float deltaTime)
     {
+        Profile.Begin();
         SyncTransforms();
         _world.Gravity = Gravity.ToJ();
         foreach (var joint in _joints) joint.BeforeStep(deltaTime);
@@ -81,19 +86,30 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
         }
         BeginContactStep();
+        Profile.Lap(PhysicsProfile.Phase.Sync);
         try
         {
-            _world.Step(deltaTime, MultiThreaded);
+            _steppingMultiThreaded = MultiThreaded;
+            _world.Step(deltaTime, _steppingMultiThreaded);
         }
         catch (Exception e)
         {
             Log.Error($"Physics step failed: {e.Message}");
         }
+        Profile.Lap(PhysicsProfile.Phase.Solve);
+        Profile.AddSolver(_world);
         WritePoses(deltaTime);
+        Profile.Lap(PhysicsProfile.Phase.WriteBack);
         CollectContacts();
+        Profile.Lap(PhysicsProfile.Phase.Contacts);
     }
 
-    public override void AfterFixedStep(float deltaTime) => DispatchContacts();
+    public override void AfterFixedStep(float deltaTime)
+    {
+        Profile.Begin();
+        DispatchContacts();
+        Profile.Lap(PhysicsProfile.Phase.Dispatch);
+    }
 
     public override void Shutdown()
     {

@@ -32,6 +32,8 @@ public sealed partial class Rigidbody : Component
     internal bool KinematicMoving;
     internal Vector3 ScaleSeen;
     internal Vector3 PreStepVelocity, PreStepAngularVelocity;
+    /// <summary>The layer every collider of the compound is on, or -1 when they differ or there are none.</summary>
+    internal int ShapeLayer = -1;
 
     public float Mass
     {

@@ -11,8 +11,8 @@ namespace Game.Race;
 
 public sealed partial class Arm
 {
-    const int CapsuleBudget = 50;
     const float CapsuleRadius = 0.1f;
+    const int CapsuleBudget = 50;
 
     /// <summary>A build cut short by switching the bike off would otherwise leave the arm refusing every new stroke.</summary>
     protected override void OnDisable()
@@ -135,19 +135,20 @@ public sealed partial class Arm
         ArmBuildComplete();
     }
 
-    /// <summary>Capsules along the spline: every segment of a short stroke, about fifty on a long one.</summary>
+    /// <summary>
+    /// Capsules along the spline's simplified outline: one per straight run, so a wheel costs the solver
+    /// a handful of shapes instead of one per stroke sample. The mesh keeps the full stroke.
+    /// </summary>
     void UpdateSplineColliders(PhysicsMaterial? physicsMaterial)
     {
         var points = SplineComputer.GetWorldPoints();
-        int count = points.Count;
-        if (count == 0) return;
-        float keep = count >= CapsuleBudget ? (float)CapsuleBudget / count : 1f;
-        for (int i = 1; i < count; i++)
+        if (points.Count == 0) return;
+        var outline = ArmPolyline.Outline(points, CapsuleBudget);
+        for (int k = 1; k < outline.Count; k++)
         {
-            if (i != 1 && Rng.Value >= keep) continue;
-            var capsule = CapsuleAt(i);
-            var from = points[i - 1];
-            var to = points[i];
+            var capsule = CapsuleAt(k - 1);
+            var from = points[outline[k - 1]];
+            var to = points[outline[k]];
             var segment = to - from;
             float length = segment.Length();
             capsule.Transform.SetParent(ColliderContainer, true);

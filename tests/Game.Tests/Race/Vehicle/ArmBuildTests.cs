@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Game.Race;
 using Game.Tests.Race;
 
 namespace Game.Tests.Race.Vehicle;
@@ -25,6 +26,7 @@ public class ArmBuildTests : ArmTest
         Assert.Equal((recorded.Points.Count + 1) / 2, points.Count);
         var capsules = Master.ActiveColliders;
         Assert.InRange(capsules.Count, 1, points.Count - 1);
+        var ends = new List<(Vector3 A, Vector3 B)>();
         foreach (var capsule in capsules)
         {
             Assert.False(capsule.GameObject.ActiveSelf);
@@ -32,25 +34,35 @@ public class ArmBuildTests : ArmTest
             Assert.Equal(0.1f, capsule.Radius);
             var centre = capsule.Transform.Position;
             var axis = Vector3.Transform(Vector3.UnitZ, capsule.Transform.Rotation);
-            // Each capsule covers one segment: its ends lie half its length (less the padding) along its axis.
+            // A capsule runs from one spline point to a later one: its ends lie half its length (less the padding) along its axis.
             float half = (capsule.Height - 0.1f) / 2f;
-            var a = centre - axis * half;
-            var b = centre + axis * half;
-            Assert.Contains(Enumerable.Range(1, points.Count - 1), i =>
-                (Near(a, points[i - 1]) && Near(b, points[i])) || (Near(b, points[i - 1]) && Near(a, points[i])));
+            var (a, b) = (centre - axis * half, centre + axis * half);
+            Assert.Contains(points, p => Near(p, a));
+            Assert.Contains(points, p => Near(p, b));
+            ends.Add(Near(a, points[0]) || ends.Count > 0 && Near(a, ends[^1].B) ? (a, b) : (b, a));
         }
+        // End to end from the first point to the last, and no spline point is left outside the chain.
+        Assert.True(Near(ends[0].A, points[0]) && Near(ends[^1].B, points[^1]));
+        for (int i = 1; i < ends.Count; i++) Assert.True(Near(ends[i - 1].B, ends[i].A), $"gap before capsule {i}");
+        Assert.All(points, p => Assert.True(ends.Min(e => DistanceToSegment(p, e.A, e.B)) <= ArmPolyline.Tolerance + 1e-4f));
         Assert.True(Master.ArmLength > 0f);
     }
 
     static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
 
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 1, 0)]
     [InlineData(2, 1, 0)]
     [InlineData(3, 2, 1)]
-    [InlineData(40, 20, 19)]
-    public void Short_strokes_get_a_capsule_on_every_segment(int strokePoints, int splinePoints, int capsules)
+    public void Tiny_strokes_get_a_capsule_on_every_segment(int strokePoints, int splinePoints, int capsules)
     {
         var done = StartBuild(Stroke(strokePoints));
         Assert.True(Host.StepUntil(() => done.Value > 0, 20));
@@ -64,13 +76,27 @@ public class ArmBuildTests : ArmTest
     }
 
     [Fact]
-    public void A_long_stroke_keeps_the_first_segment_and_about_fifty_capsules()
+    public void A_straight_stroke_is_one_capsule_and_a_zigzag_keeps_a_capsule_per_edge()
     {
-        Build(Stroke(400));
-        var first = Master.SplineComputer.GetWorldPoints().Take(2).ToArray();
+        Build(Enumerable.Range(0, 30).Select(i => new Vector2(i * 0.1f, 0f)).ToList());
+        Assert.Single(Master.ActiveColliders);
 
-        Assert.InRange(Master.ActiveColliders.Count, 25, 80);
-        Assert.Contains(Master.ActiveColliders, c => Vector3.Distance(c.Transform.Position, (first[0] + first[1]) / 2f) < 1e-3f);
+        // Every second stroke point makes the spline, so the teeth are two points wide: 8 edges.
+        var zigzag = Enumerable.Range(0, 17).Select(i => new Vector2(i * 0.1f, i / 2 % 2 == 0 ? 0f : 0.3f)).ToList();
+        Build(zigzag);
+        Assert.Equal(Master.SplineComputer.PointCount - 1, Master.ActiveColliders.Count);
+    }
+
+    [Fact]
+    public void A_long_wiggly_stroke_stays_within_fifty_capsules_from_its_first_point()
+    {
+        var scribble = Enumerable.Range(0, 400).Select(i => new Vector2(i * 0.02f, i / 2 % 2 == 0 ? 0f : 0.2f)).ToList();
+        Build(scribble);
+        var first = Master.SplineComputer.GetWorldPoints()[0];
+
+        Assert.InRange(Master.ActiveColliders.Count, 1, 50);
+        Assert.Contains(Master.ActiveColliders, c =>
+            Vector3.Distance(c.Transform.Position - Vector3.Transform(Vector3.UnitZ, c.Transform.Rotation) * (c.Height - 0.1f) / 2f, first) < 1e-3f);
     }
 
     [Fact]
@@ -112,9 +138,10 @@ public class ArmBuildTests : ArmTest
         var straight = Enumerable.Range(0, 10).Select(i => new Vector2(0f, i * 0.1f)).ToList();
         Build(straight);
 
-        // Segment i takes the container's capsule at child index i, so the first capsule made is kept spare.
-        Assert.Equal(before.Skip(1), Master.ActiveColliders.Take(before.Count - 1));
-        Assert.Equal(before.Count + 1, Master.ColliderContainer.ChildCount);
+        // Capsule i takes the container's child at index i: the straight stroke's one capsule is the first made.
+        Assert.True(before.Count > 1);
+        Assert.Equal(before.Take(1), Master.ActiveColliders);
+        Assert.Equal(before.Count, Master.ColliderContainer.ChildCount);
         var axis = Vector3.Normalize(Master.SplineComputer.GetWorldPoints()[^1] - Master.SplineComputer.GetWorldPoints()[0]);
         Assert.All(Master.ActiveColliders, c =>
             Assert.True(MathF.Abs(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, c.Transform.Rotation), axis)) > 0.999f));

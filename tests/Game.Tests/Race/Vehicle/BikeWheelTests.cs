@@ -70,7 +70,7 @@ public class BikeWheelTests : WorkerTest
         _bike.Recognition = null;
         Draw(second);
         Assert.Equal(4, _bike.MasterArm.SplineComputer.PointCount);
-        Assert.All(AllArms, a => Assert.Equal(3, a.ActiveColliders.Count));
+        Assert.All(AllArms, a => Assert.Single(a.ActiveColliders));
         Assert.Same(_line, _bike.Recognition!.gesture);
     }
 
@@ -105,7 +105,7 @@ public class BikeWheelTests : WorkerTest
         Assert.False(_bike.MasterArm.GeneratingArm);
 
         Draw(Line(Vector2.Zero, new Vector2(1.5f, 0f), 8));
-        Assert.All(AllArms, a => Assert.Equal(3, a.ActiveColliders.Count));
+        Assert.All(AllArms, a => Assert.Single(a.ActiveColliders));
     }
 
     [Fact]
