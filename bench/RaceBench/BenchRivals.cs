@@ -8,8 +8,8 @@ using Game.Shell;
 namespace RaceBench;
 
 /// <summary>
-/// Three rival riders on real bikes beside the player, for a level with the load of a full race when the
-/// scene has no AI riders of its own: each starts on the player's start marker a little deeper in the scene
+/// Rival riders on real bikes beside the player, added to the level's own AI riders until the race has the
+/// load of three rivals: each starts on the player's start marker a little deeper in the scene
 /// and redraws a predrawn wheel every few seconds.
 /// </summary>
 public sealed class BenchRivals : Component
@@ -22,7 +22,8 @@ public sealed class BenchRivals : Component
     float _nextRedraw;
     int _turn;
 
-    public static bool SceneHasRivals() => GameObject.FindObjectsOfType<Character>().Any(c => !c.IsPlayer);
+    /// <summary>The level's own AI riders that are racing.</summary>
+    public static int SceneRivals() => GameObject.FindObjectsOfType<Character>().Count(c => !c.IsPlayer && c.GameObject.ActiveInHierarchy);
 
     protected override void Start()
     {

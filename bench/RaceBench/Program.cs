@@ -12,7 +12,8 @@ using RaceBench;
 const int maxFrames = 20_000;
 bool profiling = args.Contains("--profile");
 var counts = args.Where(a => a != "--profile").ToArray();
-if (counts.Length > 0 && int.TryParse(counts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) BenchRivals.Count = Math.Min(rivals, 3);
+int wantedRivals = 3;
+if (counts.Length > 0 && int.TryParse(counts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -34,8 +35,9 @@ if (!ready)
     Console.WriteLine("RaceBench: the main scene never came up");
     return 1;
 }
-bool benchRivals = !BenchRivals.SceneHasRivals();
-if (benchRivals) new GameObject("BenchRivals").AddComponent<BenchRivals>();
+int ownRivals = BenchRivals.SceneRivals();
+BenchRivals.Count = Math.Max(0, wantedRivals - ownRivals);
+if (BenchRivals.Count > 0) new GameObject("BenchRivals").AddComponent<BenchRivals>();
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
 
@@ -71,7 +73,7 @@ var slowest = times.Select((ms, frame) => (ms, frame)).OrderByDescending(t => t.
 double spikeShare = times.Where(ms => ms > 5.0).Sum() / times.Sum();
 times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
-string rivalsText = benchRivals ? $"{BenchRivals.Count} bench rivals" : "the level's own rivals";
+string rivalsText = $"{ownRivals} of the level's own rivals and {BenchRivals.Count} bench rivals";
 Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
