@@ -15,6 +15,8 @@ public static class PodiumTemplate
 {
     public static readonly Vector3 TopSize = new(3f, 0.3f, 1.3f);
     const float ColumnDepth = 6f;
+    // A quarter turn about up: the mount's x axis then lies across the race.
+    const float BlockerMountTurn = MathF.PI / 2f;
 
     public static Podium Create(string name, Transform parent, Vector3 localPosition, ParticipantType owner, bool withChest)
     {
@@ -62,11 +64,14 @@ public static class PodiumTemplate
         var door1 = Shapes.Box("Door1", root.Transform, new Vector3(0.75f, -0.6f, -TopSize.Z / 2f - 0.08f), new Vector3(1.5f, 1.2f, 0.06f), new Color(0.95f, 0.85f, 0.3f));
         var door2 = Shapes.Box("Door2", root.Transform, new Vector3(-0.75f, -0.6f, -TopSize.Z / 2f - 0.08f), new Vector3(1.5f, 1.2f, 0.06f), new Color(0.95f, 0.85f, 0.3f));
 
-        // The blocker stands at the podium's far end and folds flat as the podium rises.
-        var blocker = new GameObject("BlockerPivot", holder.Transform);
-        blocker.Transform.LocalPosition = new Vector3(TopSize.X / 2f - 0.1f, 0f, 0f);
-        // It stops a racer's bike on its podium, so the rise lifts the bike with it.
-        Shapes.Box("Blocker", blocker.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(0.15f, 2.4f, TopSize.Z), new Color(0.95f, 0.95f, 0.95f))
+        // The blocker stands at the podium's far end and stops a racer's bike there, so the rise lifts the bike
+        // with it. The pivot folds about its own x axis; its mount turns that axis across the race, so the bar
+        // falls forwards, away from the bike, instead of sweeping sideways through it.
+        var mount = new GameObject("BlockerMount", holder.Transform);
+        mount.Transform.LocalPosition = new Vector3(TopSize.X / 2f - 0.1f, 0f, 0f);
+        mount.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BlockerMountTurn);
+        var blocker = new GameObject("BlockerPivot", mount.Transform);
+        Shapes.Box("Blocker", blocker.Transform, new Vector3(0f, 1.2f, 0f), new Vector3(TopSize.Z, 2.4f, 0.15f), new Color(0.95f, 0.95f, 0.95f))
             .AddComponent<BoxCollider>();
 
         Chest? chest = withChest ? ChestTemplate.Create(holder.Transform, new Vector3(0.6f, 0f, 0.3f)) : null;

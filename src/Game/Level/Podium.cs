@@ -177,6 +177,18 @@ public sealed class Podium : Component, ITriggerHandler
         StartRoutine(RaiseRoutine(winner));
     }
 
+    /// <summary>
+    /// A kinematic holder is driven through its body, so a bike on top rides up with it instead of being
+    /// pushed out of a holder that jumps a little each step.
+    /// </summary>
+    static void MoveHolder(GameObject holder, float localY)
+    {
+        var local = holder.Transform.LocalPosition with { Y = localY };
+        if (holder.GetComponent<Rigidbody>() is { IsKinematic: true } body && holder.Transform.Parent is { } parent)
+            body.MovePosition(parent.TransformPoint(local));
+        else holder.Transform.LocalPosition = local;
+    }
+
     IEnumerator RaiseRoutine(bool winner)
     {
         _isRaiseTriggered = true;
@@ -192,9 +204,18 @@ public sealed class Podium : Component, ITriggerHandler
         _door1?.SetActive(false);
         _door2?.SetActive(false);
         _blockerPivot?.Transform.TweenLocalRotate(new Vector3(90f, 0f, 0f), 3.5f).SetEase(Ease.InSine).SetUpdate(TweenUpdate.Physics);
-        if (_holder is not null)
-            _holder.Transform.TweenLocalMoveY(winner ? WinnerHeight : LoserHeight, 2f).SetEase(Ease.InOutQuad)
-                .SetUpdate(TweenUpdate.Physics).OnComplete(() => _isRaisedFully = true);
+        if (_holder is { } holder)
+        {
+            float height = winner ? WinnerHeight : LoserHeight;
+            Tweens.Float(holder.Transform.LocalPosition.Y, height, 2f, y => MoveHolder(holder, y))
+                .SetEase(Ease.InOutQuad).SetUpdate(TweenUpdate.Physics).SetTarget(holder.Transform)
+                .OnComplete(() =>
+                {
+                    // The body reaches the last step's goal in the coming physics step; the podium is up now.
+                    holder.Transform.LocalPosition = holder.Transform.LocalPosition with { Y = height };
+                    _isRaisedFully = true;
+                });
+        }
         else _isRaisedFully = true;
         yield return null;
     }

@@ -86,6 +86,14 @@ public sealed class PodiumTests : ShellTest
         Assert.True(Host.StepUntil(() => Player.IsRaisedFully, 20));
         Assert.Equal(height, Player.Holder!.Transform.LocalPosition.Y, 3);
         Assert.False(Opponent.IsRaiseTriggered);
+
+        // The blocker has folded forwards (3.5 s from the doors' end), away from a bike on the podium, not across the race.
+        Host.Step(120);
+        var bar = Player._blockerPivot!.Transform.GetChild(0);
+        var pivot = Player._blockerPivot.Transform.Position;
+        Assert.True(bar.Position.X - pivot.X > 1f, $"the bar's middle is at {bar.Position - pivot} from its pivot");
+        Assert.InRange(bar.Position.Y - pivot.Y, -0.2f, 0.2f);
+        Assert.InRange(bar.Position.Z - pivot.Z, -0.2f, 0.2f);
     }
 
     [Fact]
