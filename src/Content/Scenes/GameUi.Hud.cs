@@ -31,7 +31,8 @@ internal static partial class GameUi
     {
         AddHudSounds(AudioManager.Instance);
         var holder = Image.Create("Coins", root, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
-        var icon = Image.Create("CoinIcon", holder.Transform, new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(-105f, 0f), CoinGold);
+        var round = Sprite.Circle(64, "Coin");
+        var icon = Image.Create("CoinIcon", holder.Transform, new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(-105f, 0f), CoinGold, round);
         icon.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         var count = Text.Create("Count", holder.Transform, new Vector2(0.5f), new Vector2(200f, 90f), new Vector2(35f, 0f), "0", 60f, Warm);
 
@@ -39,7 +40,7 @@ internal static partial class GameUi
         var pool = RectTransform.Create("CoinPool", root).Stretch();
         for (int i = 0; i < PooledCoins; i++)
         {
-            var coin = Image.Create($"Coin {i}", pool.Transform, new Vector2(0.5f), new Vector2(56f, 56f), Vector2.Zero, CoinGold);
+            var coin = Image.Create($"Coin {i}", pool.Transform, new Vector2(0.5f), new Vector2(56f, 56f), Vector2.Zero, CoinGold, round);
             coin.RaycastTarget = false;
             coin.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
             coin.GameObject.AddComponent<DooberCoin>();
