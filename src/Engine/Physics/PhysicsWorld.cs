@@ -150,6 +150,27 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.AngularVelocity = angular;
     }
 
+    /// <summary>
+    /// Applies an impulse at a world point to a body during a substep, as the solver does. The step's
+    /// broadphase pass refits the body's bounds afterwards; the public call would refit every shape of a
+    /// many-capsule wheel at once. A body that is not awake goes through the public call, which wakes it.
+    /// </summary>
+    internal static void ApplySubstepImpulse(Jitter2.Dynamics.RigidBody body, in Jitter2.LinearMath.JVector impulse, in Jitter2.LinearMath.JVector position)
+    {
+        if (!body.IsActive || body.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            body.ApplyImpulse(in impulse, in position);
+            return;
+        }
+        if (Jitter2.LinearMath.MathHelper.CloseToZero(impulse)) return;
+        // Restarts the sleep countdown, as the public call does.
+        body.SetActivationState(true);
+        ref var data = ref body.Data;
+        var arm = Jitter2.LinearMath.JVector.Cross(position - data.Position, impulse);
+        data.Velocity += Jitter2.LinearMath.JVector.Multiply(impulse, data.InverseMassVector);
+        data.AngularVelocity += Jitter2.LinearMath.JVector.Transform(arm, data.InverseInertiaWorld);
+    }
+
     static void ApplyKinematicMove(Rigidbody rb, float dt)
     {
         var body = rb.Body!;
