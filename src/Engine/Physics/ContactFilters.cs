@@ -38,22 +38,45 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
 /// <summary>
 /// Keeps pairs of shapes the layer matrix never lets touch out of the broadphase's pair list, so the
 /// overlapping wheels of riders on one line cost nothing. Shapes not yet known to the world pass.
+/// This runs for every overlap a moving wheel capsule finds, over ten thousand a frame. The tree asks
+/// about one shape against many in a row (a query, a moved shape's overlap scan), so on a single-threaded
+/// step the first shape's body and layer are kept until it changes or the world next reads the layers.
 /// </summary>
 internal sealed class TreeFilter(PhysicsWorld world)
 {
+    IDynamicTreeProxy? _lastProxy;
+    Jitter2.Dynamics.RigidBody? _lastBody;
+    int _lastLayer;
+
+    /// <summary>Shape layers may have changed: forget the kept shape. Main thread only.</summary>
+    public void LayersRead() => _lastProxy = null;
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (a.RigidBody == b.RigidBody) return false;
-        if (world.Layers.AllCollide) return true;
-        int la = LayerOf(a), lb = LayerOf(b);
-        return la < 0 || lb < 0 || world.Layers.Collides(la, lb);
+        Jitter2.Dynamics.RigidBody bodyA;
+        int la;
+        if (ReferenceEquals(proxyA, _lastProxy) && !world.SteppingMultiThreaded)
+        {
+            bodyA = _lastBody!;
+            la = _lastLayer;
+        }
+        else
+        {
+            if (proxyA is not RigidBodyShape a) return true;
+            bodyA = a.RigidBody;
+            la = LayerOf(a);
+            if (!world.SteppingMultiThreaded) (_lastProxy, _lastBody, _lastLayer) = (proxyA, bodyA, la);
+        }
+        if (proxyB is not RigidBodyShape b) return true;
+        if (bodyA == b.RigidBody) return false;
+        if (la < 0 || world.Layers.AllCollide) return true;
+        int lb = LayerOf(b);
+        return lb < 0 || world.Layers.Collides(la, lb);
     }
 
     /// <summary>
-    /// The layer of a shape's collider, from its body where one layer holds for all its shapes: this runs
-    /// for every overlap a moving wheel capsule finds, thousands a step, so it avoids the shape lookup.
-    /// -1 for a shape not yet known.
+    /// The layer of a shape's collider, from its body where one layer holds for all its shapes, which
+    /// avoids the shape lookup. -1 for a shape not yet known.
     /// </summary>
     int LayerOf(RigidBodyShape shape) => shape.RigidBody.Tag switch
     {

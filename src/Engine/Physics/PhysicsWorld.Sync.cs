@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld
         _ownersDirty = false;
         // Before a refilter, which reads these layers.
         foreach (var rb in _bodies) rb.ShapeLayer = SharedLayer(rb.Colliders);
+        _treeFilterState.LayersRead();
         RefilterOnLayerChange();
         foreach (var rb in _bodies)
         {

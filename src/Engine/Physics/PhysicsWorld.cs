@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Joint> _joints = new();
     readonly LayerMatrix _layers = new();
     bool _ownersDirty;
+    readonly TreeFilter _treeFilterState;
     readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _treeFilter;
     int _layersSeen;
     bool _layersChanged;
@@ -31,7 +32,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _current = this;
         _world.BroadPhaseFilter = new PairFilter(this);
-        _treeFilter = new TreeFilter(this).Filter;
+        _treeFilterState = new TreeFilter(this);
+        _treeFilter = _treeFilterState.Filter;
         _world.DynamicTree.Filter = _treeFilter;
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.SubstepCount = _substeps;
@@ -47,6 +49,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal bool IsShutDown { get; private set; }
     internal JWorld Jitter => _world;
     internal LayerMatrix Layers => _layers;
+    /// <summary>Whether the step under way (or the last one) runs on Jitter's worker threads.</summary>
+    internal bool SteppingMultiThreaded => _steppingMultiThreaded;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -90,6 +94,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         try
         {
             _steppingMultiThreaded = MultiThreaded;
+            _treeFilterState.LayersRead();
             _world.Step(deltaTime, _steppingMultiThreaded);
         }
         catch (Exception e)
@@ -148,6 +153,27 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         body.Velocity = linear;
         body.AngularVelocity = angular;
+    }
+
+    /// <summary>
+    /// Applies an impulse at a world point to a body during a substep, as the solver does. The step's
+    /// broadphase pass refits the body's bounds afterwards; the public call would refit every shape of a
+    /// many-capsule wheel at once. A body that is not awake goes through the public call, which wakes it.
+    /// </summary>
+    internal static void ApplySubstepImpulse(Jitter2.Dynamics.RigidBody body, in Jitter2.LinearMath.JVector impulse, in Jitter2.LinearMath.JVector position)
+    {
+        if (!body.IsActive || body.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            body.ApplyImpulse(in impulse, in position);
+            return;
+        }
+        if (Jitter2.LinearMath.MathHelper.CloseToZero(impulse)) return;
+        // Restarts the sleep countdown, as the public call does.
+        body.SetActivationState(true);
+        ref var data = ref body.Data;
+        var arm = Jitter2.LinearMath.JVector.Cross(position - data.Position, impulse);
+        data.Velocity += Jitter2.LinearMath.JVector.Multiply(impulse, data.InverseMassVector);
+        data.AngularVelocity += Jitter2.LinearMath.JVector.Transform(arm, data.InverseInertiaWorld);
     }
 
     static void ApplyKinematicMove(Rigidbody rb, float dt)

@@ -74,8 +74,8 @@ public sealed class SpringJoint : Joint
         var pa = pA.ToJ();
         var nj = (-n * impulse).ToJ();
         var pb = pB.ToJ();
-        if (_a.MotionType == MotionType.Dynamic) { _a.ApplyImpulse(in j, in pa); MaskBody(_a); }
-        if (_b.MotionType == MotionType.Dynamic) { _b.ApplyImpulse(in nj, in pb); MaskBody(_b); }
+        if (_a.MotionType == MotionType.Dynamic) { PhysicsWorld.ApplySubstepImpulse(_a, in j, in pa); MaskBody(_a); }
+        if (_b.MotionType == MotionType.Dynamic) { PhysicsWorld.ApplySubstepImpulse(_b, in nj, in pb); MaskBody(_b); }
     }
 
     static void MaskBody(JBody body)
