@@ -59,6 +59,11 @@ public static class TestTrack
 {
     /// <summary>Taller than a round wheel climbs; a star's wall grip takes it up.</summary>
     public const float StepHeight = 2.2f;
+    /// <summary>
+    /// The steps are smooth stone: a low-grip wheel slides on it (its friction takes the lower of the two), a
+    /// high-grip one keeps its own, so only shapes whose values say so get up.
+    /// </summary>
+    public const float StepFriction = 0.15f;
     public const float StepsStart = 25f, StepsEnd = 37f;
     public const float IceStart = 67f, StickyStart = 87f, WaterStart = 97f, LavaStart = 127f, End = 180f;
 
@@ -83,9 +88,14 @@ public static class TestTrack
         var water = new Material(new Color(0.2f, 0.45f, 0.9f, 0.55f), "water");
 
         Block("Ground", grass, -15f, StepsStart, 0f);
-        Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f);
-        Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f);
-        Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f);
+        var smoothStone = new PhysicsMaterial("SmoothStone") { DynamicFriction = StepFriction, StaticFriction = StepFriction };
+        foreach (var step in new[]
+        {
+            Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f),
+            Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f),
+            Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f),
+        })
+            step.GetComponent<BoxCollider>()!.SharedMaterial = smoothStone;
         Block("Dip", grass, 45f, 46f, 0f);
         // 12 units of slope at 15 degrees climb about 3.1.
         float rise = 12f * MathF.Sin(15f * MathF.PI / 180f), run = 12f * MathF.Cos(15f * MathF.PI / 180f);
