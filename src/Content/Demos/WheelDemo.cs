@@ -58,12 +58,14 @@ public static class WheelDemo
 public static class TestTrack
 {
     /// <summary>Taller than a round wheel climbs; a star's wall grip takes it up.</summary>
-    public const float StepHeight = 2.2f;
+    public const float StepHeight = 3.0f;
     /// <summary>
     /// The steps are smooth stone: a low-grip wheel slides on it (its friction takes the lower of the two), a
     /// high-grip one keeps its own, so only shapes whose values say so get up.
     /// </summary>
     public const float StepFriction = 0.15f;
+    /// <summary>Ice is slick: a wheel whose shape has little ice grip slides on it, a spiky one bites.</summary>
+    public const float IceFriction = 0.05f;
     public const float StepsStart = 25f, StepsEnd = 37f;
     public const float IceStart = 67f, StickyStart = 87f, WaterStart = 97f, LavaStart = 127f, End = 180f;
 
@@ -77,6 +79,8 @@ public static class TestTrack
         go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = material; });
         return go;
     }
+
+    public static PhysicsMaterial IceMaterial() => new("Ice") { DynamicFriction = IceFriction, StaticFriction = IceFriction };
 
     public static void Build()
     {
@@ -103,7 +107,7 @@ public static class TestTrack
         slope.Transform.Position = new Vector3(46f + run * 0.5f, rise * 0.5f - 0.5f * MathF.Cos(15f * MathF.PI / 180f), 0f);
         Block("Plateau", grass, 46f + run, IceStart - 4f, rise, rise + 1f);
         Block("Landing", grass, IceStart - 4f, IceStart, 0f);
-        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice");
+        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice").GetComponent<BoxCollider>()!.SharedMaterial = IceMaterial();
         Block("Sticky", sticky, StickyStart, WaterStart, 0f, tag: "Sticky");
         Block("PoolFloor", stone, WaterStart, LavaStart, -3f);
         var pool = Block("Water", water, WaterStart, LavaStart, 0f, 3f, "Water");

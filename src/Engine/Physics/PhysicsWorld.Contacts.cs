@@ -160,11 +160,27 @@ public sealed partial class PhysicsWorld
         foreach (var pair in _triggersBefore)
             if (!_triggersNow.Contains(pair)) _events.Add(new ContactEvent(ContactPhase.Exit, pair.A, pair.B, null));
 
+        // A body touches another through any of its shapes: a wheel rolling from one capsule onto the next
+        // stays in contact, so enter and exit go by the two bodies (or static colliders), not the shape pair.
+        _touchingBefore.Clear();
+        foreach (var pair in _collisionsBefore.Keys) _touchingBefore.Add(EndpointPair.Of(pair));
+        _touchingNow.Clear();
         foreach (var (pair, record) in _collisionsNow)
-            _events.Add(new ContactEvent(_collisionsBefore.ContainsKey(pair) ? ContactPhase.Stay : ContactPhase.Enter, record.A, record.B, record));
+        {
+            bool entered = !_touchingBefore.Contains(EndpointPair.Of(pair)) && _touchingNow.Add(EndpointPair.Of(pair));
+            if (!entered) _touchingNow.Add(EndpointPair.Of(pair));
+            _events.Add(new ContactEvent(entered ? ContactPhase.Enter : ContactPhase.Stay, record.A, record.B, record));
+        }
         foreach (var (pair, record) in _collisionsBefore)
-            if (!_collisionsNow.ContainsKey(pair)) _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
+        {
+            var bodies = EndpointPair.Of(pair);
+            if (_collisionsNow.ContainsKey(pair) || _touchingNow.Contains(bodies)) continue;
+            _touchingNow.Add(bodies);
+            _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
+        }
     }
+
+    readonly HashSet<EndpointPair> _touchingBefore = new(), _touchingNow = new();
 
     static bool Asleep(Collider c) => c.Body is not { } b || !b.IsActive || b.MotionType == MotionType.Static;
 
@@ -262,6 +278,25 @@ internal readonly record struct ContactEvent(ContactPhase Phase, Collider A, Col
 internal readonly record struct ColliderPair(Collider A, Collider B)
 {
     public static ColliderPair Of(Collider a, Collider b) => a.Id < b.Id ? new(a, b) : new(b, a);
+}
+
+/// <summary>The two things a collider pair joins: each collider's rigidbody, or the collider itself when static.</summary>
+internal readonly struct EndpointPair : IEquatable<EndpointPair>
+{
+    readonly object _a, _b;
+    EndpointPair(object a, object b) => (_a, _b) = (a, b);
+
+    public static EndpointPair Of(ColliderPair pair) => new(Endpoint(pair.A), Endpoint(pair.B));
+
+    static object Endpoint(Collider c) => (object?)c.AttachedRigidbody ?? c;
+
+    public bool Equals(EndpointPair other) =>
+        (ReferenceEquals(_a, other._a) && ReferenceEquals(_b, other._b)) || (ReferenceEquals(_a, other._b) && ReferenceEquals(_b, other._a));
+
+    public override bool Equals(object? obj) => obj is EndpointPair other && Equals(other);
+
+    public override int GetHashCode() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_a) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_b);
 }
 
 /// <summary>One step's contact between A and B; normals point from A towards B, velocity is A's minus B's.</summary>

@@ -117,6 +117,37 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void A_body_handing_its_ground_contact_from_one_shape_to_another_stays_in_contact_until_it_leaves()
+    {
+        PhysicsScene.Ground();
+        var obj = new GameObject("wheel");
+        obj.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        BoxCollider Shape(string name, float x)
+        {
+            var child = new GameObject(name, obj.Transform);
+            child.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            return child.AddComponent<BoxCollider>();
+        }
+        var first = Shape("first", -0.6f);
+        var second = Shape("second", 0.6f);
+        second.Enabled = false;
+        var body = obj.AddComponent<Rigidbody>();
+        var rec = obj.AddComponent<ContactRecorder>(r => r.Id = "wheel");
+        Host.Steps(30);
+
+        second.Enabled = true;
+        Host.Steps(5);
+        first.Enabled = false;
+        Host.Steps(20);
+        Assert.Equal(new[] { "enter", "stay" }, Phases(rec));
+
+        body.AddForce(new Vector3(0f, 8f, 0f), ForceMode.VelocityChange);
+        Host.Steps(10);
+        Assert.Equal(new[] { "enter", "stay", "exit" }, Phases(rec));
+        Assert.Single(rec.Calls, c => c.Contains(":exit:"));
+    }
+
+    [Fact]
     public void Lifting_a_body_off_the_ground_sends_collision_exit()
     {
         PhysicsScene.Ground();

@@ -64,7 +64,8 @@ public class BikeDriveTests : BikeTest
     public void On_ice_a_shape_with_ice_propulsion_outruns_a_circle()
     {
         UsePatterns(Shipped("Circle"), Shipped("Star"));
-        Block("Ice", new Vector3(60f, -0.5f, 0f), new Vector3(160f, 1f, 20f), tag: "Ice");
+        Block("Ice", new Vector3(60f, -0.5f, 0f), new Vector3(160f, 1f, 20f), tag: "Ice")
+            .GetComponent<Engine.Physics.BoxCollider>()!.SharedMaterial = Content.Demos.TestTrack.IceMaterial();
         var circle = CreateBike(new Vector3(0f, 1.2f, 0f), name: "CircleBike");
         var star = CreateBike(new Vector3(0f, 1.2f, 0f), name: "StarBike");
         Draw(circle, Recorded.Value.First(d => d.Name.StartsWith("Circle-")).Points);

@@ -12,7 +12,7 @@ namespace Game.Tests.Race.Vehicle;
 public abstract class BikeTest : WorkerTest
 {
     readonly PlayerConfig _previous = Config.PlayerConfig;
-    protected readonly GameController Game;
+    protected GameController Game { get; private set; }
 
     protected BikeTest()
     {
@@ -21,6 +21,13 @@ public abstract class BikeTest : WorkerTest
     }
 
     protected override void CleanUp() => Config.PlayerConfig = _previous;
+
+    /// <summary>An empty world on a new host, with a game controller again.</summary>
+    protected void NewScene()
+    {
+        Restart();
+        Game = Spawn<GameController>("GameController");
+    }
 
     protected void UsePatterns(params GesturePattern[] patterns)
     {
