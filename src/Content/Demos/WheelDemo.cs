@@ -58,7 +58,7 @@ public static class WheelDemo
 public static class TestTrack
 {
     /// <summary>Taller than a round wheel climbs; a star's wall grip takes it up.</summary>
-    public const float StepHeight = 3.0f;
+    public const float StepHeight = 3.4f;
     /// <summary>
     /// The steps are smooth stone: a low-grip wheel slides on it (its friction takes the lower of the two), a
     /// high-grip one keeps its own, so only shapes whose values say so get up.
@@ -69,13 +69,13 @@ public static class TestTrack
     public const float StepsStart = 25f, StepsEnd = 37f;
     public const float IceStart = 67f, StickyStart = 87f, WaterStart = 97f, LavaStart = 127f, End = 180f;
 
-    static GameObject Block(string name, Material material, float fromX, float toX, float top, float depth = 1f, string tag = GameObject.Untagged, float tilt = 0f)
+    static GameObject Block(string name, Material material, float fromX, float toX, float top, float depth = 1f, string tag = GameObject.Untagged, float tilt = 0f, PhysicsMaterial? surface = null)
     {
         var go = new GameObject(name) { Tag = tag };
         go.Transform.Position = new Vector3((fromX + toX) / 2f, top - depth / 2f, 0f);
         go.Transform.EulerAngles = new Vector3(0f, 0f, tilt);
         go.Transform.LocalScale = new Vector3(toX - fromX, depth, 6f);
-        go.AddComponent<BoxCollider>();
+        go.AddComponent<BoxCollider>(b => b.SharedMaterial = surface);
         go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = material; });
         return go;
     }
@@ -93,13 +93,9 @@ public static class TestTrack
 
         Block("Ground", grass, -15f, StepsStart, 0f);
         var smoothStone = new PhysicsMaterial("SmoothStone") { DynamicFriction = StepFriction, StaticFriction = StepFriction };
-        foreach (var step in new[]
-        {
-            Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f),
-            Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f),
-            Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f),
-        })
-            step.GetComponent<BoxCollider>()!.SharedMaterial = smoothStone;
+        Block("Step1", stone, StepsStart, StepsStart + 6f, StepHeight, StepHeight + 1f, surface: smoothStone);
+        Block("Step2", stone, StepsStart + 6f, StepsEnd, StepHeight * 2f, StepHeight * 2f + 1f, surface: smoothStone);
+        Block("StepTop", stone, StepsEnd, 45f, StepHeight * 2f, StepHeight * 2f + 1f, surface: smoothStone);
         Block("Dip", grass, 45f, 46f, 0f);
         // 12 units of slope at 15 degrees climb about 3.1.
         float rise = 12f * MathF.Sin(15f * MathF.PI / 180f), run = 12f * MathF.Cos(15f * MathF.PI / 180f);
@@ -107,7 +103,7 @@ public static class TestTrack
         slope.Transform.Position = new Vector3(46f + run * 0.5f, rise * 0.5f - 0.5f * MathF.Cos(15f * MathF.PI / 180f), 0f);
         Block("Plateau", grass, 46f + run, IceStart - 4f, rise, rise + 1f);
         Block("Landing", grass, IceStart - 4f, IceStart, 0f);
-        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice").GetComponent<BoxCollider>()!.SharedMaterial = IceMaterial();
+        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice", surface: IceMaterial());
         Block("Sticky", sticky, StickyStart, WaterStart, 0f, tag: "Sticky");
         Block("PoolFloor", stone, WaterStart, LavaStart, -3f);
         var pool = Block("Water", water, WaterStart, LavaStart, 0f, 3f, "Water");

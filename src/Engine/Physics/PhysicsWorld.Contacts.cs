@@ -167,16 +167,16 @@ public sealed partial class PhysicsWorld
         _touchingNow.Clear();
         foreach (var (pair, record) in _collisionsNow)
         {
-            bool entered = !_touchingBefore.Contains(EndpointPair.Of(pair)) && _touchingNow.Add(EndpointPair.Of(pair));
-            if (!entered) _touchingNow.Add(EndpointPair.Of(pair));
+            // The first shape pair of two bodies that did not touch last step enters; the rest stay.
+            var bodies = EndpointPair.Of(pair);
+            bool entered = _touchingNow.Add(bodies) && !_touchingBefore.Contains(bodies);
             _events.Add(new ContactEvent(entered ? ContactPhase.Enter : ContactPhase.Stay, record.A, record.B, record));
         }
         foreach (var (pair, record) in _collisionsBefore)
         {
-            var bodies = EndpointPair.Of(pair);
-            if (_collisionsNow.ContainsKey(pair) || _touchingNow.Contains(bodies)) continue;
-            _touchingNow.Add(bodies);
-            _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
+            // Two bodies that no longer touch through any shape exit once; the added entry marks it sent.
+            if (_touchingNow.Add(EndpointPair.Of(pair)))
+                _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
         }
     }
 

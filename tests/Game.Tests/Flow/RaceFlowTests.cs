@@ -30,6 +30,9 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(new[] { "3", "2", "1", "go-text" }, words);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin" }, Signals);
 
+        // Held at the start: this race is about the player's road to the finish, not who is quicker.
+        foreach (var ai in Service<AIManager>.Get()!.AIControllers)
+            if (ai.GameObject.ActiveInHierarchy) ai.Bike?.Freeze();
         int credits = 0;
         Store.OnBalanceChanged += () => credits++;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
