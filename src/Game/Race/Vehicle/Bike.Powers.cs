@@ -13,7 +13,8 @@ public sealed partial class Bike
     const float LavaHitInterval = 0.5f;
 
     bool _smallBoostTriggered;
-    float _timeOfLastSmallBoost;
+    // None yet: the first stroke after a reset always gets its push, even in the first seconds of a run.
+    float _timeOfLastSmallBoost = float.NegativeInfinity;
     Routine? _smallBoostRoutine;
     Tween? _smallBoostTween;
     float _timeOfLastLavaHit = float.NegativeInfinity;
@@ -54,7 +55,7 @@ public sealed partial class Bike
         _smallBoostTween?.Kill();
         _smallBoostTween = null;
         _smallBoostTriggered = false;
-        _timeOfLastSmallBoost = 0f;
+        _timeOfLastSmallBoost = float.NegativeInfinity;
     }
 
     /// <summary>Lava burns the end off the stroke: the wheels are rebuilt shorter, at most once per interval.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Core;
 using Game.Race;
 using static Game.Tests.Race.ShapeFixtures;
 
@@ -8,9 +7,6 @@ namespace Game.Tests.Race.Vehicle;
 /// <summary>The short push after a stroke, on whole bikes with the shipped values.</summary>
 public class BikeSmallBoostTests : BikeTest
 {
-    /// <summary>The small boost allows one every two seconds counted from the reset's zero, so tests start later.</summary>
-    void PastTheFirstInterval() => Assert.True(Host.StepUntil(() => Time.TimeSinceStart > 2.1f, 400));
-
     [Fact]
     public void The_push_waits_for_the_ground_then_carries_the_bike_further_than_the_same_stroke_without_it()
     {
@@ -21,7 +17,6 @@ public class BikeSmallBoostTests : BikeTest
         var stroke = Circle(1f, 60);
         Draw(plain, stroke);
         Draw(boosted, stroke);
-        PastTheFirstInterval();
 
         boosted.TriggerSmallBoost();
         Host.Step(5);
@@ -46,13 +41,11 @@ public class BikeSmallBoostTests : BikeTest
     {
         UsePatterns(Shipped.Value.First(p => p.id == "Circle"));
         var bike = CreateBike(new Vector3(0f, 5f, 0f));
-        PastTheFirstInterval();
         bike.SetArmPoints(Circle(1f, 60), false);
         Assert.False(bike.SmallBoostTriggered);
-
-        Host.Step(130);
+        Host.Step(5);
         bike.SetArmPoints(Circle(1f, 60), true);
-        Assert.True(bike.SmallBoostTriggered);
+        Assert.True(bike.SmallBoostTriggered, "the first stroke after a reset gets its push at any time");
 
         bike.Reset(new Vector3(0f, 5f, 0f));
         Assert.False(bike.SmallBoostTriggered);
