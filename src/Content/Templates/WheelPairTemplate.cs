@@ -40,6 +40,8 @@ public static class WheelPairTemplate
         contact._lavaHitVFX = HubEffect("LavaHitVFX", hub.Transform, new Color(1f, 0.45f, 0.1f));
         // Lava throws up a shower of embers the player cannot miss.
         contact._lavaHitVFX.Bursts.Add(new ParticleBurst(0f, 24));
+        contact._lavaHitVFX.StartColor = new Color(1f, 0.85f, 0.3f);
+        contact._lavaHitVFX.EndColor = new Color(0.9f, 0.15f, 0f, 0f);
         contact._lavaHitVFX.StartSpeed = 3f;
         contact._lavaHitVFX.GravityModifier = 0.4f;
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
