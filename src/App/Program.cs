@@ -11,6 +11,12 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+{
+    Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
+    return 2;
+}
+
 bool noDisplay = !options.Headless && !DisplayAvailable();
 bool headless = options.Headless || noDisplay;
 // Without a display the game plays itself, so the demo shows races rather than an idle menu.
@@ -20,6 +26,7 @@ void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
     Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless);
+    if (options.Overlay is { } shown) Sdk.Platform.Window.OverlayPreview.Install(shown);
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)
