@@ -6,7 +6,9 @@ using Game.Shell;
 using Game.Shell.RemoteConfigs;
 using Game.Tests.Shell;
 using Sdk.Facade;
+using Game.Tests.Shell.Analytics;
 using Sdk.Platform;
+using Sdk.Platform.GameAnalytics;
 
 namespace Game.Tests.Flow;
 
@@ -24,6 +26,7 @@ public abstract class FlowTest : ShellTest
     {
         ABTestLoader.ResetToDefaults();
         AnalyticsStorageHelper.ResetForTests();
+        GameAnalyticsSdk.Clear();
     }
 
     protected GameController Game => Service<GameController>.Get()!;
@@ -31,6 +34,10 @@ public abstract class FlowTest : ShellTest
     protected UIManager Ui => Service<UIManager>.Get()!;
     protected Character Rider => Service<PlayerController>.Get()!.Character!;
     protected AnalyticsService Analytics => Service<AnalyticsService>.Get()!;
+    /// <summary>Every named event the game sent, from the start of loading.</summary>
+    protected RecordingPlatform AnalyticsEvents { get; private set; } = null!;
+    protected IEnumerable<string> RaceEvents => AnalyticsEvents.Names.Where(n => n is not ("Load_Start" or "Load_End"));
+    protected static IReadOnlyList<ProgressionEvent> Progressions => GameAnalyticsSdk.ProgressionEvents;
     protected StoreService Store => Service<StoreService>.Get()!;
     protected IReadOnlyList<string> DeepLinks => _deepLinks;
 
@@ -53,6 +60,7 @@ public abstract class FlowTest : ShellTest
             if (scene.Name == MainScene.Name) Service<DataStore>.Get()!.SetInt("level", level);
         };
         SceneManager.LoadScene(0);
+        AnalyticsEvents = RecordingPlatform.AttachTo(Service<AnalyticsService>.Get()!);
         var loader = Service<LoadingController>.Get()!;
         Assert.True(Host.StepUntil(() => !loader.IsLoading, 1000), "start-up did not finish");
         Host.Step(2);
