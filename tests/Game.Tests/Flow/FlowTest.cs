@@ -7,6 +7,7 @@ using Game.Shell.RemoteConfigs;
 using Game.Tests.Shell;
 using Sdk.Facade;
 using Game.Tests.Shell.Analytics;
+using Sdk.Facade.Analytics;
 using Sdk.Platform;
 using Sdk.Platform.GameAnalytics;
 
@@ -41,17 +42,22 @@ public abstract class FlowTest : ShellTest
     protected StoreService Store => Service<StoreService>.Get()!;
     protected IReadOnlyList<string> DeepLinks => _deepLinks;
 
-    /// <summary>Starts the game with the saved level set to <paramref name="level"/>.</summary>
-    protected void StartGame(int level = 1)
+    /// <summary>
+    /// Starts the game with the saved level set to <paramref name="level"/> and the remote items given (JSON, comma separated).
+    /// With <paramref name="sdkAnalytics"/> the publisher SDK's analytics run too: its tracker writes event files
+    /// (nothing is sent) and the game-analytics provider is the in-process sink.
+    /// </summary>
+    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false)
     {
         Directory.CreateDirectory(DataDir);
         string remote = Path.Combine(DataDir, "remote-config.json");
-        File.WriteAllText(remote, """{"abTests":[],"items":[]}""");
+        File.WriteAllText(remote, $$"""{"abTests":[],"items":[{{remoteItems}}]}""");
         TarvoPelloraBootstrap.Start(new TarvoPelloraStartOptions
         {
             InitDelaySeconds = 0f,
             ResourcesFolder = TarvoPelloraStartOptions.DefaultDataFolder,
             RemoteConfigPath = remote,
+            Analytics = sdkAnalytics ? StartSdkAnalytics() : null,
         });
         SceneManager.SetBuildList(BuildList.All);
         // The saved level is read by the game flow once the main scene is up.
@@ -73,6 +79,36 @@ public abstract class FlowTest : ShellTest
         GameController.OnGameEnded += () => Signals.Add("GameEnded");
         LevelController.OnLoadStart += _ => Signals.Add("LoadStart");
         LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
+    }
+
+    static SdkAnalytics StartSdkAnalytics()
+    {
+        Tracker.ResetForTests();
+        Tracker.TimerFactory = (_, _) => new IdleSendTimer();
+        return TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
+        {
+            OtherProviders = new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
+            {
+                [TarvoPellora.AnalyticsProvider.GameAnalytics] = GameAnalyticsSdk.NewDesignEvent,
+            },
+        });
+    }
+
+    /// <summary>The events the SDK's tracker has written to its event files, oldest first.</summary>
+    protected static List<System.Text.Json.JsonElement> TrackedEvents()
+    {
+        Tracker.FlushPendingEvents();
+        if (!Directory.Exists(Tracker.SaveFolder)) return new();
+        return Directory.GetFiles(Tracker.SaveFolder).Order()
+            .SelectMany(File.ReadAllLines).Where(l => l.Length > 0)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    sealed class IdleSendTimer : ISendTimer
+    {
+        public void Start() { }
+        public void Stop() { }
+        public void Dispose() { }
     }
 
     /// <summary>Gives the bike wheels from a recorded circle, as a player's stroke would, and waits until they are built.</summary>
@@ -149,5 +185,8 @@ public abstract class FlowTest : ShellTest
     {
         if (_previousDeepLink is not null) GameController.OpenDeepLink = _previousDeepLink;
         ABTestLoader.ResetToDefaults();
+        Tracker.ResetForTests();
+        Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);
+        NetworkReachability.UseMachineDefaults();
     }
 }
