@@ -19,7 +19,7 @@ internal static class OfflinePopup
         dialog.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         Text.Create("Header", dialog.Transform, new Vector2(0.5f, 0.83f), new Vector2(820f, 120f), Vector2.Zero, "No connection", 80f, Ink);
         var body = Text.Create("Body", dialog.Transform, new Vector2(0.5f, 0.52f), new Vector2(780f, 260f), Vector2.Zero,
-            "Connect to the internet to start the race.", 52f, Ink);
+            "Connect to the internet\nto start the race.", 56f, Ink);
         var close = Image.Create("Close", dialog.Transform, new Vector2(0.5f, 0.17f), new Vector2(420f, 140f), Vector2.Zero, new Color(0.3f, 0.78f, 0.35f));
         close.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         Text.Create("Label", close.Transform, new Vector2(0.5f), new Vector2(420f, 140f), Vector2.Zero, "OK", 72f, Color.White);
