@@ -3,11 +3,14 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
-var (options, error) = HostOptions.Parse(args);
+// The game's own switch; the host parses the rest.
+const string OfflineSwitch = "--offline";
+Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
+var (options, error) = HostOptions.Parse(args.Where(a => a != OfflineSwitch).ToArray());
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
-    Console.Error.WriteLine(HostOptions.Usage);
+    Console.Error.WriteLine(HostOptions.Usage + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
     return error is null ? 0 : 2;
 }
 
