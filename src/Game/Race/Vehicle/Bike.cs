@@ -168,6 +168,25 @@ public sealed partial class Bike : Component
         yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points, recognition));
     }
 
+    /// <summary>How far the bike was lifted for its latest wheels; 0 when they were clear already.</summary>
+    public float LastWheelLift { get; private set; }
+
+    /// <summary>Raises the chassis and both wheel pairs together until the new wheels clear the ground.</summary>
+    void LiftWheelsClear()
+    {
+        float lift = MathF.Max(WheelClearance.PairLift(_arms), WheelClearance.PairLift(_armsBack));
+        LastWheelLift = lift;
+        if (lift <= 0f) return;
+        var up = Vector3.UnitY * lift;
+        if (_chassis is not null) _chassis.Transform.Position += up;
+        foreach (var pair in new[] { _arms, _armsBack })
+        {
+            if (pair is null) continue;
+            if (pair._suspensionBody is { } suspension) suspension.Transform.Position += up;
+            pair.Transform.Position += up;
+        }
+    }
+
     void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
     {
         foreach (var ditto in _dittoArms) ditto.CopyArm(master);

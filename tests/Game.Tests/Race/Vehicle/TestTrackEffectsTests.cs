@@ -91,6 +91,16 @@ public class TestTrackEffectsTests : BikeTest
         Assert.InRange(splash.Transform.Position.X, TestTrack.WaterStart, TestTrack.LavaStart);
     }
 
+    [Fact]
+    public void New_wheels_are_lifted_clear_of_the_ground_under_them_but_never_onto_a_step_beside_them()
+    {
+        // Low at the foot of the first step: the circle reaches into the ground below and into the step's face.
+        var bike = OnTrack(new Vector3(TestTrack.StepsStart - 0.6f, 0.4f, 0f));
+        Assert.InRange(bike.LastWheelLift, 0.3f, 1.5f);
+        float hubY = bike.Arms!.Hub!.Transform.Position.Y;
+        Assert.True(hubY < TestTrack.StepHeight - 1f, $"the bike was lifted up the step: hub at {hubY:0.00}");
+    }
+
     [Theory]
     [InlineData(0.5f, 2f, 1f, 12.5f, 7.5f)]
     [InlineData(1f, 5f, 4f, 35f, 30f)]

@@ -6,38 +6,15 @@ namespace Game.Race;
 
 /// <summary>
 /// New wheels are laid around the hubs wherever the hubs are. A bike resting low (on its chassis after a tap,
-/// or on small wheels) would get a bigger wheel half inside the ground, where it only crawls, so the bike is
-/// first lifted until the new wheels are clear of the ground under them.
+/// or on small wheels) would get a bigger wheel half inside the ground, where it only crawls; this measures
+/// how far the bike must rise for its new wheels to clear the ground under them.
 /// </summary>
-public sealed partial class Bike
+public static class WheelClearance
 {
     const float GroundClearance = 0.05f;
 
-    /// <summary>How far the bike was lifted for its latest wheels; 0 when they were clear already.</summary>
-    public float LastWheelLift { get; private set; }
-
-    void LiftWheelsClear()
-    {
-        float lift = MathF.Max(PairLift(_arms), PairLift(_armsBack));
-        LastWheelLift = lift;
-        if (lift <= 0f) return;
-        var up = Vector3.UnitY * lift;
-        if (_chassis is not null) _chassis.Transform.Position += up;
-        foreach (var pair in Pairs())
-        {
-            if (pair._suspensionBody is { } suspension) suspension.Transform.Position += up;
-            pair.Transform.Position += up;
-        }
-    }
-
-    IEnumerable<CharacterArms> Pairs()
-    {
-        if (_arms is not null) yield return _arms;
-        if (_armsBack is not null) yield return _armsBack;
-    }
-
-    /// <summary>How far the pair's capsules reach into the ground below its hub.</summary>
-    static float PairLift(CharacterArms? pair)
+    /// <summary>The lift that puts every active capsule of the pair's arms clear of the ground below its hub.</summary>
+    public static float PairLift(CharacterArms? pair)
     {
         if (pair?.Hub is not { } hub) return 0f;
         float hubY = hub.Transform.Position.Y;
