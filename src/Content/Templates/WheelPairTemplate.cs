@@ -136,6 +136,12 @@ public static class WheelPairTemplate
         var boost = Effect("BoostVFX", new Color(1f, 0.75f, 0.2f));
         var heart = Effect("HeartVFX", new Color(1f, 0.3f, 0.45f));
         var star = Effect("StarVFX", new Color(1f, 0.95f, 0.4f));
+        // A recognised heart or star shows once, as the shape is recognised; it does not trail the bike all race.
+        foreach (var once in new[] { heart, star })
+        {
+            once.Looping = false;
+            once.Duration = 1.5f;
+        }
         var whirlwind = Effect("WhirlwindVFX", new Color(0.9f, 0.95f, 1f, 0.7f));
         var splash = WaterSplash(go.Transform);
         return go.AddComponent<Arm>(a =>
