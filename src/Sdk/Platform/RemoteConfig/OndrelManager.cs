@@ -85,7 +85,11 @@ public sealed class OndrelManager
         try
         {
             if (!File.Exists(path)) return RemoteConfigSnapshot.Empty;
-            return RemoteConfigSnapshot.Parse(File.ReadAllText(path), path) ?? RemoteConfigSnapshot.Empty;
+            if (RemoteConfigSnapshot.Parse(File.ReadAllText(path), path) is { } cached) return cached;
+            // Kept aside, so the next fetched configuration does not overwrite what the damaged copy held.
+            var aside = Engine.Storage.AtomicFile.SetAside(path);
+            Log.Error($"[Ondrel] Cached configuration {path} is damaged; kept as {aside ?? "nothing"}, the defaults apply.");
+            return RemoteConfigSnapshot.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,12 +101,9 @@ public sealed class OndrelManager
     static void WriteCache(string text)
     {
         var path = CachePath;
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            Engine.Storage.AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
