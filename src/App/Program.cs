@@ -3,11 +3,14 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
-var (options, error) = HostOptions.Parse(args);
+// The SDK's own option first; the rest is the host's command line.
+var (gateway, hostArgs, gatewayError) = Sdk.Facade.Analytics.AnalyticsGateway.TakeOption(args);
+var (options, error) = gatewayError is null ? HostOptions.Parse(hostArgs) : (null, gatewayError);
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
     Console.Error.WriteLine(HostOptions.Usage);
+    Console.Error.WriteLine("  --analytics-gateway URL  post analytics events to URL (https, or http to this machine only)");
     return error is null ? 0 : 2;
 }
 
@@ -19,7 +22,8 @@ Content.Scenes.MainScene.Autoplay = options.Autoplay || noDisplay;
 void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
-    Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless);
+    Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless,
+        gateway is null ? null : new Sdk.Facade.TarvoPelloraStartOptions { AnalyticsGateway = gateway });
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)

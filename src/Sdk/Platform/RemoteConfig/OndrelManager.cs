@@ -2,6 +2,9 @@ using Engine.Core;
 
 namespace Sdk.Platform.RemoteConfig;
 
+/// <summary>What a remote-configuration request says about the player: the sticky device id (null while the identity store is not ready), the publisher user id and the launch count.</summary>
+public sealed record RemoteConfigRequestContext(string? StickyDeviceId, string? UserId, int AppLaunchCount);
+
 /// <summary>
 /// The remote-configuration service: reads the remote file when the SDK initialises and keeps a copy
 /// for the next run; until then it serves the previous run's copy.
@@ -31,6 +34,9 @@ public sealed class OndrelManager
 
     public string? MainCohortName => Current.MainCohort;
 
+    /// <summary>Who the last request asked for; null before the first request.</summary>
+    public RemoteConfigRequestContext? LastRequest { get; private set; }
+
     public T GetItemOrDefault<T>() where T : class, new()
     {
         if (!IsInitialized && _warnedEarly.Add(typeof(T)))
@@ -39,8 +45,10 @@ public sealed class OndrelManager
     }
 
     /// <summary>Reads the remote file. A missing or damaged file keeps the previous run's configuration in force, and its cache is not overwritten.</summary>
-    public void Initialize(string remoteConfigPath)
+    public void Initialize(string remoteConfigPath, RemoteConfigRequestContext? context = null)
     {
+        LastRequest = context ?? new RemoteConfigRequestContext(null, null, 0);
+        Log.Info($"[Ondrel] Requesting the remote configuration for launch {LastRequest.AppLaunchCount} ({(LastRequest.StickyDeviceId is null ? "no sticky device id yet" : "with the sticky device id")}).");
         var fetched = Fetch(remoteConfigPath, out string? text);
         if (fetched is null)
         {
