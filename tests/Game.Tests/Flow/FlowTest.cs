@@ -34,18 +34,20 @@ public abstract class FlowTest : ShellTest
     protected StoreService Store => Service<StoreService>.Get()!;
     protected IReadOnlyList<string> DeepLinks => _deepLinks;
 
-    /// <summary>Starts the game with the saved level set to <paramref name="level"/>.</summary>
-    protected void StartGame(int level = 1)
+    /// <summary>Starts the game with the saved level set to <paramref name="level"/>; with wholeSdk the publisher SDK starts as the app starts it.</summary>
+    protected void StartGame(int level = 1, bool wholeSdk = false)
     {
         Directory.CreateDirectory(DataDir);
         string remote = Path.Combine(DataDir, "remote-config.json");
         File.WriteAllText(remote, """{"abTests":[],"items":[]}""");
-        TarvoPelloraBootstrap.Start(new TarvoPelloraStartOptions
+        var sdk = new TarvoPelloraStartOptions
         {
             InitDelaySeconds = 0f,
             ResourcesFolder = TarvoPelloraStartOptions.DefaultDataFolder,
             RemoteConfigPath = remote,
-        });
+        };
+        if (wholeSdk) PublisherSdk.Start(TarvoPelloraStartOptions.DefaultDataFolder, window: false, sdk);
+        else TarvoPelloraBootstrap.Start(sdk);
         SceneManager.SetBuildList(BuildList.All);
         // The saved level is read by the game flow once the main scene is up.
         SceneManager.SceneLoaded += (scene, _) =>
