@@ -102,6 +102,20 @@ public class StorageFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_id_file_whose_id_is_garbled_takes_the_backed_up_id()
+    {
+        var original = _device.NewService().GetStickyId()!;
+        SharedPreferencesStore.FlushPendingWrites();
+        var path = SharedPreferencesStore.PathOf("tarvo_identity");
+        File.WriteAllText(path, File.ReadAllText(path).Replace(original, "not-a-guid", StringComparison.Ordinal));
+        _device.StartApp();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+        Assert.Contains("not-a-guid", File.ReadAllText(path + ".damaged-1"));
+        _device.Reinstall();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+    }
+
+    [Fact]
     public void A_new_id_is_never_backed_up_over_a_backup_that_holds_a_valid_one_but_a_rotation_is()
     {
         var original = _device.NewService().GetStickyId()!;

@@ -44,7 +44,7 @@ public sealed class IdentityBackupAgent
     bool ReplacesAKeptId(IReadOnlyDictionary<string, object> local)
     {
         if (local.GetValueOrDefault(StickyIdKey) is not string fresh || ReadBackup(StickyIdFile) is not { } kept) return false;
-        if (kept.GetValueOrDefault(StickyIdKey) is not string old || !Guid.TryParse(old, out _) || old == fresh) return false;
+        if (kept.GetValueOrDefault(StickyIdKey) is not string old || !IsValidId(old) || old == fresh) return false;
         Log.Error($"[IdentityBackupAgent] {StickyIdFile} holds a new sticky id while the backup still holds a valid one; the backup is kept.");
         return true;
     }
@@ -75,16 +75,26 @@ public sealed class IdentityBackupAgent
         foreach (var name in BackedUpFiles)
         {
             var local = Path.Combine(prefsFolder, name + ".json");
-            if (File.Exists(local) && SharedPreferencesFile.IsReadable(local)) continue;
-            if (ReadBackup(name) is null) continue;
+            if (ReadBackup(name) is not { } backup) continue;
+            if (File.Exists(local) && SharedPreferencesFile.IsReadable(local) && !LostItsId(name, local, backup)) continue;
             if (File.Exists(local))
             {
                 var aside = AtomicFile.SetAside(local);
-                Log.Error($"[IdentityBackupAgent] {name} is damaged (kept as {aside ?? "nothing"}); restoring it from the backup store.");
+                Log.Error($"[IdentityBackupAgent] {name} is damaged or lost its id (kept as {aside ?? "nothing"}); restoring it from the backup store.");
             }
             RestoreOne(name);
         }
     }
+
+    /// <summary>A whole id file whose id is gone or garbled while the backup holds a valid one lost it to damage.</summary>
+    static bool LostItsId(string name, string local, IReadOnlyDictionary<string, object> backup)
+    {
+        if (name != StickyIdFile || !IsValidId(backup.GetValueOrDefault(StickyIdKey))) return false;
+        try { return !IsValidId(SharedPreferencesFile.Parse(File.ReadAllText(local)).GetValueOrDefault(StickyIdKey)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException or FormatException or ArgumentException) { return true; }
+    }
+
+    static bool IsValidId(object? value) => value is string text && Guid.TryParse(text, out _);
 
     void RestoreOne(string name)
     {
