@@ -97,4 +97,33 @@ public class StoredFormatPropertyTests : IDisposable
                     Assert.Equal(System.Text.Json.JsonValueKind.Object, System.Text.Json.JsonDocument.Parse(line).RootElement.ValueKind);
             }, iter: Iterations * 4, threads: 1);
     }
+
+    [Fact]
+    public void Any_run_of_puts_reads_back_in_the_next_process()
+    {
+        var key = Gen.OneOf("a", "b", "identity.stickyid", "k\"ey", "");
+        var value = Gen.OneOf<object?>(
+            Gen.Int.Select(v => (object?)v), Gen.Long.Select(v => (object?)v), Gen.Float.Select(v => (object?)v),
+            Gen.Bool.Select(v => (object?)v), Gen.String.Select(v => (object?)v), Gen.Const(default(object)));
+        Gen.Select(key, value, Gen.Bool).List[0, 12].Sample(puts =>
+        {
+            _device.StartApp();
+            var prefs = new SharedPreferencesJava(SharedPreferencesStore.Get("probe"));
+            var editor = (IJavaObject)prefs.Call("edit", [])!;
+            editor.Call("clear", []);
+            editor.Call("commit", []);
+            var model = new Dictionary<string, object>();
+            foreach (var (k, v, commit) in puts)
+            {
+                var edit = (IJavaObject)prefs.Call("edit", [])!;
+                string method = v switch { int => "putInt", long => "putLong", float => "putFloat", bool => "putBoolean", _ => "putString" };
+                edit.Call(method, [k, v]);
+                edit.Call(commit ? "commit" : "apply", []);
+                if (v is null) model.Remove(k);
+                else if (v is not float f || float.IsFinite(f)) model[k] = v;
+            }
+            _device.StartApp();
+            Assert.Equal(model.OrderBy(p => p.Key, StringComparer.Ordinal), _device.PrefsFile("probe").OrderBy(p => p.Key, StringComparer.Ordinal));
+        }, iter: Iterations, threads: 1);
+    }
 }
