@@ -3,15 +3,23 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
-// The SDK's own option first; the rest is the host's command line.
-var (gateway, hostArgs, gatewayError) = Sdk.Facade.Analytics.AnalyticsGateway.TakeOption(args);
+// The game's own switch and the SDK's option; the host parses the rest.
+const string OfflineSwitch = "--offline";
+Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
+var (gateway, hostArgs, gatewayError) = Sdk.Facade.Analytics.AnalyticsGateway.TakeOption(args.Where(a => a != OfflineSwitch).ToArray());
 var (options, error) = gatewayError is null ? HostOptions.Parse(hostArgs) : (null, gatewayError);
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
-    Console.Error.WriteLine(HostOptions.Usage);
-    Console.Error.WriteLine("  --analytics-gateway URL  post analytics events to URL (https, or http to this machine only)");
+    Console.Error.WriteLine(HostOptions.Usage + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
+    Console.Error.WriteLine("  " + Sdk.Facade.Analytics.AnalyticsGateway.Option + " URL  post analytics events to URL (https, or http to this machine only)");
     return error is null ? 0 : 2;
+}
+
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+{
+    Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
+    return 2;
 }
 
 bool noDisplay = !options.Headless && !DisplayAvailable();
@@ -24,6 +32,7 @@ void Boot()
     // The publisher SDK starts by itself before the first scene, as on the device.
     Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless,
         gateway is null ? null : new Sdk.Facade.TarvoPelloraStartOptions { AnalyticsGateway = gateway });
+    if (options.Overlay is { } shown) Sdk.Platform.Window.OverlayPreview.Install(shown);
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)

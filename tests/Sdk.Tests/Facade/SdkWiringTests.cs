@@ -50,7 +50,7 @@ public class SdkWiringTests : SdkFixture
         public List<(AdImpression Impression, string? Placement, int Thread)> Impressions { get; } = new();
         public void TrackGameStarted(GameStartedParameters parameters) { }
         public void TrackGameFinished(GameFinishedParameters parameters) { }
-        public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers) { }
+        public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers) { }
         public void TrackAdImpression(AdImpression impression, string? placement) => Impressions.Add((impression, placement, Environment.CurrentManagedThreadId));
     }
 

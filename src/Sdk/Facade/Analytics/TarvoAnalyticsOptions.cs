@@ -22,8 +22,8 @@ public sealed record TarvoAnalyticsOptions
     public Func<(bool Ads, bool Analytics)> Consent { get; init; } = () => (false, false);
 
     /// <summary>The other analytics back ends (game analytics, app analytics, attribution), by provider.</summary>
-    public IReadOnlyDictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>> OtherProviders { get; init; } =
-        new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>>();
+    public IReadOnlyDictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>> OtherProviders { get; init; } =
+        new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>();
 
     /// <summary>The options the settings asset describes, or the defaults when there is none.</summary>
     public static TarvoAnalyticsOptions FromSettings()

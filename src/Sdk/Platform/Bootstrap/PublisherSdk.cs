@@ -57,6 +57,10 @@ public static class PublisherSdk
             UserIdProvider = IdentityPackage.TryGetTarvoId,
             DeviceFields = () => DeviceInfoStandIn.Read(options.BundleId),
             Consent = () => Consented() is var c ? (c, c) : default,
+            OtherProviders = new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
+            {
+                [TarvoPellora.AnalyticsProvider.GameAnalytics] = GameAnalytics.GameAnalyticsSdk.NewDesignEvent,
+            },
         });
         Engine.Input.AppNotices.PauseChanged += analytics.OnApplicationPause;
         return analytics;
