@@ -4,7 +4,7 @@ using Sdk.Facade.Analytics;
 namespace Sdk.Tests.Analytics;
 
 /// <summary>Uploads against a gateway that fails half its requests in every way but a rejection.</summary>
-public class TrackerFlakyGatewayTests : TrackerFixture
+public class TrackerFlakyGatewayTests(Xunit.Abstractions.ITestOutputHelper output) : TrackerFixture
 {
     static readonly GatewayAnswer[] Failures = [GatewayAnswer.ServerError, GatewayAnswer.Unavailable, GatewayAnswer.Drop, GatewayAnswer.Slow, GatewayAnswer.Late];
 
@@ -39,5 +39,7 @@ public class TrackerFlakyGatewayTests : TrackerFixture
         var lateIds = accepted.Where(a => a.Answer == GatewayAnswer.Late).SelectMany(a => a.ids).ToHashSet();
         foreach (var (id, count) in counts)
             Assert.True(count == 1 || lateIds.Contains(id), $"{id} was sent {count} times without a late answer");
+        output.WriteLine($"{events} events, {requests.Count} requests, {requests.Count(r => r.Answer != GatewayAnswer.Ok)} failed, " +
+            $"{counts.Count(c => c.Value > 1)} events twice after a late answer, 0 lost");
     }
 }
