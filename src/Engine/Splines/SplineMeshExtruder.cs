@@ -30,6 +30,9 @@ public enum ExtruderUpdateMode { Automatic, Manual }
 public sealed class SplineMeshExtruder : Component
 {
     int _builtVersion = -1;
+    // Vertex colours go along only when some channel's mesh has them.
+    readonly List<Color> _colors = new();
+    bool _anyColor;
 
     public SplineMeshExtruder()
     {
@@ -74,6 +77,8 @@ public sealed class SplineMeshExtruder : Component
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var tris = new List<int>();
+        _colors.Clear();
+        _anyColor = Channels.Any(c => c.Mesh?.Colors is not null);
         if (Spline is { } spline && spline.PointCount > 0)
         {
             spline.Rebuild();
@@ -91,6 +96,7 @@ public sealed class SplineMeshExtruder : Component
         Output.Normals = normals.ToArray();
         Output.UV = uvs.ToArray();
         Output.Triangles = tris.ToArray();
+        Output.Colors = _anyColor ? _colors.ToArray() : null;
         Output.MarkChanged();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Output;
     }
@@ -125,8 +131,14 @@ public sealed class SplineMeshExtruder : Component
             var n = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
             normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
             uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
+            AddColor(mesh, i);
         }
         foreach (var t in mesh.Triangles) tris.Add(t + offset);
+    }
+
+    void AddColor(Mesh mesh, int i)
+    {
+        if (_anyColor) _colors.Add(mesh.Colors is { } c && i < c.Length ? c[i] : Color.White);
     }
 
     void AddCap(Spline spline, MeshChannel ch, Mesh mesh, float percent, List<Vector3> verts, List<Vector3> normals, List<Vector2> uvs, List<int> tris)
@@ -141,6 +153,7 @@ public sealed class SplineMeshExtruder : Component
             var n = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
             normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
             uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
+            AddColor(mesh, i);
         }
         foreach (var t in mesh.Triangles) tris.Add(t + offset);
     }
