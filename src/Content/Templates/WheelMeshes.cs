@@ -107,7 +107,7 @@ public static class WheelMeshes
     }
 
     /// <summary>A round tube along Z from -0.5 to 0.5 with rings between, so each piece bends with the line.</summary>
-    static Mesh Tube(int sides, float radius, int rings = 4)
+    static Mesh Tube(int sides, float radius, int rings = 2)
     {
         var verts = new List<Vector3>();
         var normals = new List<Vector3>();
