@@ -27,7 +27,7 @@ public static class WardrobeDemo
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(RowMiddle, 8f, -30f);
-        cam.Transform.LookAt(new Vector3(RowMiddle, 1.4f, 0f));
+        cam.Transform.LookAt(new Vector3(RowMiddle, 3f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 45f);
         new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
 
