@@ -112,6 +112,7 @@ public sealed partial class Bike : Component
         {
             case ItemCategory.Bikes:
                 _equipedBike = item as StoreItemBike;
+                if (_equipedBike is not null) _body?.SetModelFromID(_equipedBike.BikeIndex);
                 break;
             case ItemCategory.Wheels:
                 _equipedWheel = item as StoreItemWheel;

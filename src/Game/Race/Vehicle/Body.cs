@@ -27,6 +27,12 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     public ParticleSystem? _bigSplash;
     Tween? _iceCubeTween;
 
+    /// <summary>One entry per bike model; the equipped bike's index picks the one shown.</summary>
+    public List<GameObject> _bodyMeshes = new();
+    public List<GameObject> _handlebarMeshes = new();
+    public List<GameObject> _frontShockMeshes = new();
+    public List<GameObject> _rearShockMeshes = new();
+
     Bike? _bike;
     Rigidbody? _rigidBody;
     RotationCount? _rotationCount;
@@ -105,6 +111,14 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         _iceCubeTween?.Kill();
         _iceCubeTween = null;
         _iceCube?.SetActive(false);
+    }
+
+    /// <summary>Shows the bike model at <paramref name="index"/>; an index with no body model changes nothing.</summary>
+    public void SetModelFromID(int index)
+    {
+        if (index < 0 || index >= _bodyMeshes.Count) return;
+        foreach (var list in new[] { _bodyMeshes, _handlebarMeshes, _frontShockMeshes, _rearShockMeshes })
+            for (int i = 0; i < list.Count; i++) list[i].SetActive(i == index);
     }
 
     public void GameBegin()
