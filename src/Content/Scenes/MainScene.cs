@@ -35,6 +35,7 @@ public static class MainScene
         new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("TimeTracker").AddComponent<TimeTracker>();
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);

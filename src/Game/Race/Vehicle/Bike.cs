@@ -171,7 +171,7 @@ public sealed partial class Bike : Component
         _recognitionResult = result;
         ProcessNewResult(result);
         if (_character is { IsPlayer: true })
-            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture?.id, _masterArm?.ArmLength ?? 0f, points.Count);
+            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture, _masterArm?.ArmLength ?? 0f, points.Count);
     }
 
     /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>
