@@ -28,7 +28,7 @@ public static class MapScenes
 
     static readonly LevelPlan[] MeadowLevels =
     {
-        new(3, Tutorial: "Circle-", Stretches: [Pool]),
+        new(3, Tutorial: "Circle-", Stretches: [Sticky]), // the first race: round wheels still do well on it
         new(4, Stretches: [Ice, Sticky]),
         new(4, Pit: true, Stretches: [Steps]),
         new(5, Stretches: [Pool, Ice]),

@@ -63,9 +63,7 @@ public sealed class AutoplayRunTests : FlowTest
             var riders = Config.PlayerConfig!.AINamesCountry.Keys.Append("Player").ToHashSet();
             Assert.All(results, m => Assert.Contains(m.Groups[2].Value, riders));
             Assert.All(results, m => Assert.InRange(double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 1.0, 60.0));
-            // The first level opens on a pool: its first wheel is one that swims.
-            Assert.True(Logged("Autoplay: draw spiral-", LogLevel.Info) || Logged("Autoplay: draw wave-", LogLevel.Info),
-                string.Join(" | ", Logs.Entries.Where(e => e.Message.StartsWith("Autoplay: draw", StringComparison.Ordinal)).Select(e => e.Message)));
+            Assert.True(Logged("Autoplay: draw Circle-", LogLevel.Info));
         }
         finally
         {
