@@ -85,7 +85,7 @@ public static class MapScenes
         var points = track.Points.ToArray();
         float? pitX = track.PitX;
         var levelObj = new GameObject($"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", mapRoot);
-        var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; });
+        var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; p.Pools = track.Pools.ToArray(); });
         levelObj.AddComponent<Level>(l =>
         {
             l._isBonus = plan.Bonus;

@@ -17,11 +17,14 @@ public sealed class TrackSurfaceRaceTests : FlowTest
     /// <summary>The fourth level of the first map: a pool, then a stretch of ice.</summary>
     const int PoolAndIceLevel = 4;
 
-    [Fact]
-    public void On_a_level_with_water_and_ice_a_circle_reaches_both_and_the_hint_shows_a_wheel_for_them()
+    [Theory]
+    [InlineData("hints")]
+    [InlineData("fever")]
+    public void On_a_level_with_water_and_ice_a_circle_reaches_both_and_the_hint_shows_a_wheel_for_them(string forcedOn)
     {
         StartGame(PoolAndIceLevel);
-        ABTestLoader.SkipLevelConfig.isEnable = true;
+        if (forcedOn == "hints") ABTestLoader.SkipLevelConfig.isEnable = true;
+        else ABTestLoader.FeverConfig.FeverActivated = true;
         RaceAlone("Circle-1");
 
         var bike = Service<PlayerController>.Get()!.Bike!;
@@ -43,7 +46,8 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         }, 60 * 90);
 
         Assert.True(inWater, "the bike never reached the water");
-        Assert.True(onIce, "the bike never reached the ice");
+        // A rewarded fever hint boosts the bike, which may then fly over the ice.
+        if (forcedOn == "hints") Assert.True(onIce, "the bike never reached the ice");
         Assert.True(unsuited, "round wheels suited the water and the ice");
         var onWaterOrIce = hinted.Where(h => !h.StartsWith("land", StringComparison.Ordinal)).ToList();
         Assert.True(onWaterOrIce.Count > 0, $"no hint in the water or on the ice; hints: {string.Join(", ", hinted)}");
