@@ -29,7 +29,6 @@ internal static class TrackColliders
     /// high-grip one keeps its own, so only shapes whose values say so get up.
     /// </summary>
     public const float StoneFriction = 0.15f;
-    public const string PoolName = "Water";
 
     public static void Build(Transform level, TrackLayout track)
     {
@@ -71,7 +70,7 @@ internal static class TrackColliders
     /// <summary>A water volume over a basin: a trigger box tagged "Water" up to the surface, drawn see-through.</summary>
     static void Pool(Transform level, TrackPool pool)
     {
-        var water = new GameObject(PoolName, level) { Tag = "Water" };
+        var water = new GameObject("Water", level) { Tag = "Water" };
         var size = new Vector3(pool.ToX - pool.FromX, pool.SurfaceY - pool.FloorY, Depth);
         water.Transform.LocalPosition = new Vector3((pool.FromX + pool.ToX) * 0.5f, (pool.SurfaceY + pool.FloorY) * 0.5f, 0f);
         water.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });

@@ -94,12 +94,4 @@ public sealed class TrackLayout
         }
         To(X + 3f, Y); // and plain ground after it
     }
-
-    /// <summary>The surface under x: the segment that spans it (the first of equals), plain ground past either end.</summary>
-    public TrackSurface SurfaceAt(float x)
-    {
-        for (int i = 1; i < _points.Count; i++)
-            if (x >= _points[i - 1].X && x <= _points[i].X && _points[i].X - _points[i - 1].X > 1e-4f) return _surfaces[i - 1];
-        return TrackSurface.Ground;
-    }
 }
