@@ -38,8 +38,14 @@ public static class MainScene
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
-        new GameObject("LevelController").AddComponent<LevelController>();
+        new GameObject("LevelController").AddComponent<LevelController>(l => l.BonusVisualConfig = Content.Maps.MapLooks.Bonus);
         new GameObject("VibrationController").AddComponent<VibrationController>();
+        ShellAudio.AddSounds(Engine.Audio.AudioManager.Instance);
+        new GameObject("SoundController").AddComponent<SoundController>();
+        ShellAudio.AddSnapshotManager(Engine.Audio.AudioManager.Instance);
+        Content.Maps.MapLooks.RegisterDefaultSky();
+        new GameObject("GraphicsController").AddComponent<GraphicsController>();
+        DebugOptions.EntryCode = ConfigFiles.LoadDebugEntryCode();
         new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = StoreFiles.Load());
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);

@@ -16,6 +16,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Start at this scene of the build list instead of index 0.</summary>
     public string? Scene { get; init; }
+    /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
+    public bool Debug { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";
@@ -30,6 +32,7 @@ public sealed record HostOptions
           --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
+          --debug             developer mode: the settings' hidden debug entry works
           --help              show this text
         """;
 
@@ -65,6 +68,7 @@ public sealed record HostOptions
                     o = o with { DataDir = dir };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "--scene":
                     var scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");
