@@ -112,6 +112,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             case "Parrot":
                 _bike.Boost();
                 PlaySound("Boost", 1f);
+                if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
                 break;
             case "DisableBike":
                 _bike.Deactivate();
