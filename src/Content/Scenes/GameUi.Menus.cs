@@ -60,23 +60,25 @@ internal static partial class GameUi
         obj.Stretch();
         var scrim = Image.Create("Scrim", obj.Transform, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f));
         scrim.Rect.Stretch();
-        var box = Image.Create("Dialog", obj.Transform, new Vector2(0.5f, 0.55f), new Vector2(860f, 1000f), Vector2.Zero, Panel);
+        // Without the privacy button the dialog keeps only its top 285 units: the title and the three switches.
+        var box = Image.Create("Dialog", obj.Transform, new Vector2(0.5f, 0.55f), new Vector2(860f, 520f), Vector2.Zero, Panel);
         box.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         box.GameObject.AddComponent<UIMarkup>(m => m._colorType = UIColor.Secondary);
-        var strip = Image.Create("Header", box.Transform, new Vector2(0.5f, 1f), new Vector2(860f, 150f), new Vector2(0f, -75f), Ink);
+        var top = new Vector2(0.5f, 1f);
+        var strip = Image.Create("Header", box.Transform, top, new Vector2(860f, 90f), new Vector2(0f, -45f), Ink);
         strip.GameObject.AddComponent<Shadow>();
         strip.GameObject.AddComponent<UIMarkup>(m => m._colorType = UIColor.Primary);
-        Text.Create("Title", strip.Transform, new Vector2(0.5f), new Vector2(800f, 140f), Vector2.Zero, "SETTINGS", 76f, Color.White);
+        Text.Create("Title", strip.Transform, new Vector2(0.5f), new Vector2(600f, 90f), Vector2.Zero, "SETTINGS", 60f, Color.White);
         // The hidden entry to the debug options: an invisible tap area over the title.
-        var debugArea = Image.Create("DebugTapArea", strip.Transform, new Vector2(0.5f), new Vector2(420f, 140f), Vector2.Zero, Color.Clear);
+        var debugArea = Image.Create("DebugTapArea", strip.Transform, new Vector2(0.5f), new Vector2(400f, 90f), Vector2.Zero, Color.Clear);
         var debugTap = debugArea.GameObject.AddComponent<Button>(b => b.Colors = b.Colors with { Normal = Color.Clear, Highlighted = Color.Clear, Pressed = Color.Clear });
 
-        var sound = SwitchRow(box.Transform, "Sound", "SOUND", 0.74f);
-        var music = SwitchRow(box.Transform, "Music", "MUSIC", 0.59f);
-        var vibration = SwitchRow(box.Transform, "Vibration", "VIBRATION", 0.44f);
-        var other = RectTransform.Create("Other", box.Transform).Place(new Vector2(0.5f, 0.2f), new Vector2(800f, 200f), Vector2.Zero);
+        var sound = SwitchColumn(box.Transform, "Sound", "SOUND", -280f);
+        var music = SwitchColumn(box.Transform, "Music", "MUSIC", 0f);
+        var vibration = SwitchColumn(box.Transform, "Vibration", "VIBRATION", 280f);
+        var other = RectTransform.Create("Other", box.Transform).Place(top, new Vector2(800f, 160f), new Vector2(0f, -390f));
         var privacy = ThemedButton(other.Transform, "Privacy", "PRIVACY", new Vector2(0.5f), UIColor.ButtonPrimary, new Vector2(420f, 110f), 52f);
-        var close = ThemedButton(box.Transform, "Close", "X", new Vector2(0.93f, 0.985f), UIColor.Red, new Vector2(100f, 100f), 60f);
+        var close = ThemedButton(strip.Transform, "Close", "X", new Vector2(0.95f, 0.5f), UIColor.Red, new Vector2(76f, 76f), 52f);
 
         var popup = obj.GameObject.AddComponent<SettingsPopup>(p =>
         {
@@ -94,14 +96,14 @@ internal static partial class GameUi
         return popup;
     }
 
-    /// <summary>A label and an on/off switch: a green track with the knob on the right when on, grey with it on the left when off.</summary>
-    static Toggle SwitchRow(Transform box, string name, string label, float y)
+    /// <summary>A label over an on/off switch: a green track with the knob on the right when on, grey with it on the left when off.</summary>
+    static Toggle SwitchColumn(Transform box, string name, string label, float x)
     {
-        var row = RectTransform.Create(name, box).Place(new Vector2(0.5f, y), new Vector2(760f, 130f), Vector2.Zero);
-        Text.Create("Label", row.Transform, new Vector2(0.3f, 0.5f), new Vector2(420f, 120f), Vector2.Zero, label, 60f, Ink);
-        var track = Image.Create("Switch", row.Transform, new Vector2(0.8f, 0.5f), new Vector2(220f, 110f), Vector2.Zero, Color.White);
-        var off = Look(track.Transform, "Off", new Color(0.62f, 0.64f, 0.7f), -55f, "OFF", 28f);
-        var on = Look(track.Transform, "On", Go, 55f, "ON", -28f);
+        var column = RectTransform.Create(name, box).Place(new Vector2(0.5f, 1f), new Vector2(260f, 170f), new Vector2(x, -180f));
+        Text.Create("Label", column.Transform, new Vector2(0.5f, 1f), new Vector2(260f, 50f), new Vector2(0f, -25f), label, 40f, Ink);
+        var track = Image.Create("Switch", column.Transform, new Vector2(0.5f, 0f), new Vector2(200f, 100f), new Vector2(0f, 55f), Color.White);
+        var off = Look(track.Transform, "Off", new Color(0.62f, 0.64f, 0.7f), -50f, "OFF", 26f);
+        var on = Look(track.Transform, "On", Go, 50f, "ON", -26f);
         var toggle = track.GameObject.AddComponent<Toggle>();
         track.GameObject.AddComponent<SwitchLook>(s => { s.Toggle = toggle; s.OnLook = on; s.OffLook = off; });
         return toggle;
@@ -109,12 +111,12 @@ internal static partial class GameUi
 
     static GameObject Look(Transform track, string name, Color color, float knobX, string word, float wordX)
     {
-        var look = Image.Create(name, track, new Vector2(0.5f), new Vector2(220f, 110f), Vector2.Zero, color);
+        var look = Image.Create(name, track, new Vector2(0.5f), new Vector2(200f, 100f), Vector2.Zero, color);
         look.RaycastTarget = false;
         look.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink.WithAlpha(0.6f));
-        var knob = Image.Create("Knob", look.Transform, new Vector2(0.5f), new Vector2(90f, 90f), new Vector2(knobX, 0f), Color.White, Sprite.Circle(64, "Knob"));
+        var knob = Image.Create("Knob", look.Transform, new Vector2(0.5f), new Vector2(80f, 80f), new Vector2(knobX, 0f), Color.White, Sprite.Circle(64, "Knob"));
         knob.RaycastTarget = false;
-        Text.Create("Word", look.Transform, new Vector2(0.5f), new Vector2(110f, 90f), new Vector2(wordX, 0f), word, 36f, Color.White);
+        Text.Create("Word", look.Transform, new Vector2(0.5f), new Vector2(100f, 80f), new Vector2(wordX, 0f), word, 32f, Color.White);
         return look.GameObject;
     }
 
@@ -141,7 +143,7 @@ internal static partial class GameUi
 }
 
 /// <summary>Shows a switch's on look while its toggle is on and its off look while it is off.</summary>
-internal sealed class SwitchLook : Component
+public sealed class SwitchLook : Component
 {
     public Toggle? Toggle;
     public GameObject? OnLook;
