@@ -29,14 +29,21 @@ internal static class ShellAudio
 
         Add(AudioNames.ButtonPress, UiBus, 0.8f, false, SoundSynth.Pop(1.3f));
         Add(AudioNames.OpenStore, UiBus, 0.8f, false, SoundSynth.Coin(0.8f));
-        var sounds = Game.Shell.Config.SoundConfig;
-        foreach (var (clip, make) in new (string?, Func<AudioClip>)[]
-                 {
-                     (sounds.ButtonPress, () => SoundSynth.Pop(1.6f)),
-                     (sounds.SelectItem, () => SoundSynth.Pop(2f)),
-                     (sounds.PurchaseItem, () => SoundSynth.Coin(1.25f)),
-                 })
-            if (!string.IsNullOrEmpty(clip)) Add(clip, UiBus, 0.8f, false, make());
+    }
+
+    /// <summary>The interface clips every sound record names, the default one and each cohort's.</summary>
+    public static void AddInterfaceClips(AudioManager audio, Config config)
+    {
+        var records = config._soundConfigAB.Select(o => o.Config).OfType<SoundConfig>().Prepend(config._soundConfig);
+        foreach (var sounds in records.OfType<SoundConfig>())
+            foreach (var (clip, make) in new (string?, Func<AudioClip>)[]
+                     {
+                         (sounds.ButtonPress, () => SoundSynth.Pop(1.6f)),
+                         (sounds.SelectItem, () => SoundSynth.Pop(2f)),
+                         (sounds.PurchaseItem, () => SoundSynth.Coin(1.25f)),
+                     })
+                if (!string.IsNullOrEmpty(clip) && !audio.HasGroup(clip))
+                    audio.AddGroup(new SoundGroup(clip, make()) { Bus = UiBus, Volume = 0.8f });
     }
 
     /// <summary>The snapshot manager with the mixer's effect snapshots.</summary>
