@@ -70,6 +70,23 @@ public sealed class SettingsTests : FlowTest
         Assert.False(Service<DataStore>.Get()!.GetBool("sound"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_vibration_switch_decides_whether_a_race_finish_pulses(bool vibration)
+    {
+        StartGame();
+        OpenSettings();
+        if (!vibration) Click(Switch("Vibration"));
+        Popup.Hide(false);
+        RaceToGo();
+        Engine.Haptics.Haptic.ClearRecord();
+        Finish();
+        Host.Step(3);
+        Assert.Equal(vibration, Engine.Haptics.Haptic.Recorded.Contains(Engine.Haptics.HapticKind.Heavy));
+        if (!vibration) Assert.Empty(Engine.Haptics.Haptic.Recorded);
+    }
+
     [Fact]
     public void Without_the_privacy_button_the_extras_go_and_the_dialog_shrinks()
     {
