@@ -109,12 +109,14 @@ public sealed class ConfigSelectionTests : ShellTest
     /// <summary>
     /// The wheel motors, the damping and the water are tuned in the content file (the code defaults would barely
     /// turn the wheels), and so is the hubs' mass (at the default a resting bike's light hubs blow up in the
-    /// solver); the AI racers' names are content only.
+    /// solver) and the push after a stroke (at the default it throws the bike far past its top speed); the AI
+    /// racers' names are content only.
     /// </summary>
     static readonly string[] TunedPlayerFields =
     {
         "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong",
         "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY", "BikeUprightTorque", "ArmMass", "AINamesCountry",
+        "DrawBoostLength", "DrawBoostForce",
     };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()
