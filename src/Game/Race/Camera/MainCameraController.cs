@@ -84,6 +84,10 @@ public sealed class MainCameraController : CameraController
             case CameraView.PoppedWheel: PoppedWheelView(rider, bike); break;
             case CameraView.EndLevel: Follow(BodyPosition(rider, bike), _endLevelCameraConfig); break;
         }
+        var debug = DebugPanelOptions.Current;
+        _configData.Radius += debug.CamRadius;
+        _configData.Elevation += debug.CamElevation;
+        _configData.Polar += debug.CamPolar;
         SetCameraParameters(_configData);
         UpdateCamera(_configData);
     }
