@@ -17,7 +17,7 @@ public sealed class DebuggerOverlay : EngineSystem, IOverlay, IPointerModal
     const float RowHeight = 44f;
     const float Margin = 14f;
     const float TextSize = 20f;
-    static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f, 0.97f);
+    static readonly Color Backdrop = new(0.07f, 0.08f, 0.1f);
     static readonly Color HeaderRow = new(0.2f, 0.22f, 0.27f);
     static readonly Color On = new(0.25f, 0.7f, 0.35f);
     static readonly string[] Keypad = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "C", "0", "OK"];
