@@ -150,4 +150,22 @@ public sealed class DebugOptionsFlowTests : FlowTest
         Assert.NotEqual(StoreService.ItemState.Purchased, Store.GetItemState(item));
         Assert.Equal(0, BinaryPrefs.GetInt("garage_room_level", 0));
     }
+
+    [Fact]
+    public void The_cheat_buttons_add_coins_and_unlock_skins()
+    {
+        StartGame();
+        var cheat = new GameObject("Cheats").AddComponent<CheatController>();
+        int coins = Store.PlayerCoins;
+        cheat.Add100Coins();
+        Assert.Equal(coins + 100, Store.PlayerCoins);
+
+        var next = Store.NextUnlockItem();
+        Assert.NotNull(next);
+        cheat.UnlockNextSkin();
+        Assert.Equal(StoreService.ItemState.Unlocked, Store.GetItemState(next!));
+        cheat.UnlockAllSkins();
+        Assert.All(Store.StoreCategories.SelectMany(c => c.Items).OfType<StoreItem>(), i => Assert.Equal(StoreService.ItemState.Purchased, Store.GetItemState(i)));
+        cheat.ShowRSSwitcher();
+    }
 }

@@ -126,4 +126,23 @@ public sealed class SmallComponentTests : ShellTest
         Assert.Equal("ThisIsJustATest", ABTestLoader.DebugString);
         Assert.True(ABTestLoader.SetupFakeTests());
     }
+
+    [Fact]
+    public void The_cache_indicator_shows_what_the_sdk_stored_and_empty_texts_when_nothing_is()
+    {
+        var label = new GameObject("Cache");
+        var text = label.AddComponent<Text>();
+        label.SetActive(false);
+        label.AddComponent<CacheStatusIndicator>();
+        label.SetActive(true);
+        Host.Step();
+        Assert.Equal("Used Cache =  Cohort ID + ", text.Value);
+
+        Preferences.SetString("Caches_Used", "True");
+        Preferences.SetString("Cohort_Id", "B");
+        label.SetActive(false);
+        label.SetActive(true);
+        Host.Step();
+        Assert.Equal("Used Cache = True Cohort ID + B", text.Value);
+    }
 }
