@@ -16,7 +16,7 @@ public sealed partial class Rigidbody : Component
     bool _useGravity = true;
     bool _isKinematic;
     bool _canSleep = true;
-    bool _continuous = true;
+    bool _continuous;
     float _drag;
     float _angularDrag = 0.05f;
     RigidbodyConstraints _constraints;
@@ -96,7 +96,10 @@ public sealed partial class Rigidbody : Component
         set { _canSleep = value; if (Body is { } b) b.DeactivationTime = value ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue; if (!value) WakeUp(); }
     }
 
-    /// <summary>Continuous collision for fast or fast-turning bodies (drawn wheels); on by default.</summary>
+    /// <summary>
+    /// Continuous collision for small, fast or fast-turning shapes that could pass through thin geometry in
+    /// one step; off by default, as its search is the dearest part of a step.
+    /// </summary>
     public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) b.EnableCcd = value; } }
 
     public bool IsSleeping => Body is { IsActive: false };
