@@ -47,7 +47,7 @@ public sealed partial class Rigidbody : Component
             if (Body is { } b && !ShapesDirty)
             {
                 try { b.SetMassInertia(mass); }
-                catch (ArgumentException) { ShapesDirty = true; }
+                catch (ArgumentException) { ShapesDirty = true; PhysicsWorld.Current.RequestSync(); }
             }
         }
     }
@@ -68,6 +68,7 @@ public sealed partial class Rigidbody : Component
             else { Body.Velocity = v; Body.AngularVelocity = w; }
             // Triangle meshes are refused on dynamic bodies, so the compound may change.
             ShapesDirty = true;
+            PhysicsWorld.Current.RequestSync();
         }
     }
 
