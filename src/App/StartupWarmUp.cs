@@ -6,8 +6,8 @@ namespace App;
 /// <summary>
 /// While the main thread opens the window (native work that takes a good part of the start), another thread
 /// compiles the publisher SDK's and the game's code and loads the JSON machinery, so the start-up that follows on the
-/// main thread finds them ready and the loading screen shows sooner. It changes no state; the main thread never
-/// waits for it.
+/// main thread finds them ready and the loading screen shows sooner. It changes no state (it builds no object of
+/// the game's, so no identifiers or counters move); the main thread never waits for it.
 /// </summary>
 internal static class StartupWarmUp
 {
@@ -24,8 +24,6 @@ internal static class StartupWarmUp
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object?> { ["warm"] = 1, ["up"] = "text" });
             System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>("{\"warm\":\"up\"}");
             System.Security.Cryptography.SHA256.HashData(new byte[] { 1 });
-            // The physics world's first construction sets up most of the physics library.
-            new Jitter2.World().Dispose();
             // In the order the start-up needs them: the SDK, then the loading scene and the engine's frame.
             Compile(typeof(Sdk.Platform.PublisherSdk).Assembly);
             Compile(typeof(Content.Scenes.LoadingScene).Assembly);
