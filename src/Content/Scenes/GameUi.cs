@@ -33,6 +33,8 @@ internal static partial class GameUi
         Text.Create("Hint", main, new Vector2(0.5f), new Vector2(1000f, 100f), new Vector2(0f, 250f), "Race to the flag!", 64f, Ink);
         var mainMenu = main.GameObject.AddComponent<MainMenu>(m => m._levelText = levelText);
         ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
+        ButtonWith(main, "Store", "STORE", new Vector2(0.2f, 0.67f), Warm, new Vector2(300f, 110f))
+            .OnClick.AddListener(() => Service<UIManager>.Get()?.ShowMenu(UIManager.MenuState.StoreMenu));
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
@@ -50,7 +52,9 @@ internal static partial class GameUi
         var completeMenu = LevelComplete(complete);
 
         var store = Screen(root, "StoreMenu");
-        var storeMenu = store.GameObject.AddComponent<StoreMenu>();
+        var storeMenu = StoreScreen(store, StoreStage.Build("StorePreview", new Vector3(0f, -300f, 0f)));
+        var trySkin = TrySkinOffer(root);
+        completeMenu._shopIncentives = ShopIncentive(root);
 
         var popup = BuildPopup(root);
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
@@ -67,6 +71,7 @@ internal static partial class GameUi
             u._restartMenu = restartMenu;
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
+            u._trySkinUI = trySkin;
             u._genericPopup = popup;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;

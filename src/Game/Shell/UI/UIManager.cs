@@ -34,7 +34,8 @@ public sealed class UIManager : Component
     public DrawingArea? _drawingArea;
     public CoinDisplay? _coinsDisplay;
     public GameObject? _spinnerHolder;
-    public GameObject? _trySkinUI;
+    public TrySkinUI? _trySkinUI;
+    GarageShopController? _garageShop;
     /// <summary>The canvas whose plane distance turns screen points into world points (the drawing area's).</summary>
     public Canvas? Canvas;
     public RectTransform? TutorialWaterVisual;
@@ -79,6 +80,8 @@ public sealed class UIManager : Component
         _coinsDisplay?.Show(true);
         _drawingArea?.GameObject.SetActive(true);
         _callToDraw?.SetActive(false);
+        if (ABTestLoader.GeneralConfig.ShowNewShop) _garageShop ??= Service<GarageShopController>.Get();
+        _garageShop?.Hide();
 
         switch (menu)
         {
@@ -102,7 +105,8 @@ public sealed class UIManager : Component
                 _drawingArea?.GameObject.SetActive(false);
                 break;
             case MenuState.StoreMenu:
-                _storeMenu?.Show();
+                if (ABTestLoader.GeneralConfig.ShowNewShop) Service<GarageShopController>.Get()?.Show();
+                else _storeMenu?.Show();
                 _settingsPopup?.Hide(false);
                 _drawingArea?.GameObject.SetActive(false);
                 break;
@@ -161,8 +165,8 @@ public sealed class UIManager : Component
 
     public void ShowTrySkinUI()
     {
-        _trySkinUI?.SetActive(true);
-        TarvoPellora.OnRewardedVideoButtonShown("try_skin_game");
-        Log.Info("Try-skin offer shown");
+        _trySkinUI?.GameObject.SetActive(true);
+        TarvoPellora.OnRewardedVideoButtonShown(TrySkinUI.Placement);
+        _trySkinUI?.Init();
     }
 }
