@@ -14,22 +14,22 @@ internal static partial class GameUi
     static StoreMenu StoreScreen(Transform store, StorePreview preview)
     {
         // The upper half stays clear: the preview camera films the rider there.
-        var panel = Image.Create("Panel", store, new Vector2(0.5f, 0.25f), new Vector2(1040f, 860f), Vector2.Zero, Panel);
+        var panel = Image.Create("Panel", store, new Vector2(0.5f, 0.285f), new Vector2(1040f, 840f), Vector2.Zero, Panel);
         panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
-        Title(store, "STORE", 0.93f);
+        Title(store, "STORE", 0.955f);
 
-        var toggles = RectTransform.Create("Categories", store).Place(new Vector2(0.5f, 0.46f), new Vector2(1040f, 100f), Vector2.Zero);
+        var toggles = RectTransform.Create("Categories", store).Place(new Vector2(0.5f, 0.475f), new Vector2(1040f, 100f), Vector2.Zero);
         var group = toggles.GameObject.AddComponent<ToggleGroup>();
-        var view = RectTransform.Create("Pages", store).Place(new Vector2(0.5f, 0.27f), new Vector2(1000f, 560f), Vector2.Zero);
+        var view = RectTransform.Create("Pages", store).Place(new Vector2(0.5f, 0.3f), new Vector2(1000f, 560f), Vector2.Zero);
         view.GameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", view.Transform).Stretch();
         var scroll = view.GameObject.AddComponent<PagedScrollView>(p => p.Content = content);
 
-        var back = ButtonWith(store, "Back", "BACK", new Vector2(0.17f, 0.05f), Danger, new Vector2(300f, 120f));
-        var buy = ButtonWith(store, "Buy", "BUY", new Vector2(0.5f, 0.05f), Go, new Vector2(300f, 120f));
-        var tryOn = ButtonWith(store, "Try", "TRY (VIDEO)", new Vector2(0.83f, 0.05f), new Color(0.3f, 0.55f, 0.95f), new Vector2(300f, 120f));
-        var random = ButtonWith(store, "Random", "RANDOM", new Vector2(0.5f, 0.12f), Warm, new Vector2(300f, 100f));
-        var topUp = ButtonWith(store, "TopUp", "+100", new Vector2(0.85f, 0.86f), Warm, new Vector2(260f, 100f));
+        var back = ButtonWith(store, "Back", "BACK", new Vector2(0.17f, 0.1f), Danger, new Vector2(300f, 120f));
+        var buy = ButtonWith(store, "Buy", "BUY", new Vector2(0.5f, 0.1f), Go, new Vector2(300f, 120f));
+        var tryOn = ButtonWith(store, "Try", "TRY (VIDEO)", new Vector2(0.83f, 0.1f), new Color(0.3f, 0.55f, 0.95f), new Vector2(300f, 120f));
+        var random = ButtonWith(store, "Random", "RANDOM", new Vector2(0.17f, 0.78f), Warm, new Vector2(260f, 90f));
+        var topUp = ButtonWith(store, "TopUp", "+100", new Vector2(0.83f, 0.78f), Warm, new Vector2(260f, 90f));
 
         var menu = store.GameObject.AddComponent<StoreMenu>(m =>
         {

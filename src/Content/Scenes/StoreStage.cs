@@ -19,7 +19,7 @@ internal static class StoreStage
     /// <summary>The store view; in degrees, as the follow step reads them.</summary>
     static CameraConfig View() => new()
     {
-        Radius = 7f, Polar = -90f, Elevation = 12f, TargetOffset = new Vector3(0f, -1.3f, 0f), FOV = 40f,
+        Radius = 15f, Polar = -90f, Elevation = 12f, TargetOffset = new Vector3(0f, -2.2f, 0f), FOV = 40f,
         Easing = false, EasingDampner = new Vector3(0.2f),
     };
 
@@ -34,7 +34,7 @@ internal static class StoreStage
         bike.Transform.SetParent(container.Transform, false);
         rider.Transform.SetParent(container.Transform, false);
         bike.Reset(place);
-        var stand = Shapes.Box("Stand", container.Transform, new Vector3(0f, -0.6f, 0f), new Vector3(3.4f, 0.2f, 1.6f), new Color(0.95f, 0.8f, 0.3f));
+        var stand = Shapes.Box("Stand", container.Transform, new Vector3(0f, -1.4f, 0f), new Vector3(3.2f, 0.2f, 1.4f), new Color(0.95f, 0.8f, 0.3f));
         stand.Layer = PreviewLayer;
 
         var cam = new GameObject("StoreCamera", container.Transform);

@@ -56,6 +56,17 @@ public sealed class StorePreview : Component
             _bike.Reset(_bike.Transform.Position);
             if (_armDrawingConfig is not null) _bike.SetArmPoints(_armDrawingConfig.Points, false);
             SetLayerRecursively(_bike.GameObject, Layer);
+            Hold(_bike);
+        }
+    }
+
+    /// <summary>The preview stands on no ground: every body of its bike is held where it is, so nothing drops or rolls away.</summary>
+    static void Hold(Bike bike)
+    {
+        foreach (var body in bike.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        {
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+            body.Velocity = body.AngularVelocity = Vector3.Zero;
         }
     }
 
@@ -66,7 +77,9 @@ public sealed class StorePreview : Component
         character.EquipItem(item);
         character.Celebrate(true);
         SetLayerRecursively(character.GameObject, Layer);
-        if (_bike is not null) SetLayerRecursively(_bike.GameObject, Layer);
+        if (_bike is null) return;
+        SetLayerRecursively(_bike.GameObject, Layer);
+        Hold(_bike);
     }
 
     public void StopRenderingPreview() => _container?.SetActive(false);
