@@ -54,6 +54,7 @@ internal static partial class GameUi
         var store = Screen(root, "StoreMenu");
         var storeMenu = StoreScreen(store, StoreStage.Build("StorePreview", new Vector3(0f, -300f, 0f)));
         var trySkin = TrySkinOffer(root);
+        var callToDraw = WaitingPrompt(root);
         completeMenu._shopIncentives = ShopIncentive(root);
 
         var popup = BuildPopup(root);
@@ -72,6 +73,7 @@ internal static partial class GameUi
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
             u._trySkinUI = trySkin;
+            u._callToDraw = callToDraw;
             u._genericPopup = popup;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
@@ -79,6 +81,18 @@ internal static partial class GameUi
             u.TutorialWaterVisual = waterHint;
             u.TutorialIceVisual = iceHint;
         });
+    }
+
+    /// <summary>The hub world's waiting screen: draw to start, or go back into the garage room.</summary>
+    static GameObject WaitingPrompt(Transform root)
+    {
+        var panel = Image.Create("CallToDraw", root, new Vector2(0.5f, 0.7f), new Vector2(900f, 260f), Vector2.Zero, Panel);
+        panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        Text.Create("Prompt", panel.Transform, new Vector2(0.5f, 0.7f), new Vector2(860f, 100f), Vector2.Zero, "Draw your wheels to start!", 56f, Ink);
+        ButtonWith(panel.Transform, "OpenHub", "GARAGE", new Vector2(0.5f, 0.25f), Warm, new Vector2(300f, 100f))
+            .OnClick.AddListener(() => Service<HubController>.Get()?.OpenHub());
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     /// <summary>The zone numbers either side of a row of level boxes.</summary>

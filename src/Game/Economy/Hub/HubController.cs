@@ -18,6 +18,8 @@ public sealed class HubController : Component
     public const string RoomLevelKey = "garage_room_level";
 
     public GameObject? _hubObjects;
+    /// <summary>The hub's own screen, on and off with the room.</summary>
+    public GameObject? _hubUi;
     public GameObject? _upgradeButton;
     public bool IsLoading;
     public InsufficentFunds? _insufficientPopUp;
@@ -136,12 +138,14 @@ public sealed class HubController : Component
     {
         StartRoutine(Transition(open: true));
         RefreshTexts();
+        // Items may have been won or bought elsewhere since the last opening.
+        _upgradeButton?.SetActive(Store?.AnyUnlockAvailable() ?? false);
         OnHubOpen?.Invoke();
     }
 
     public void StartGame()
     {
-        _hubObjects?.SetActive(false);
+        SetOpen(false);
         StartRoutine(Transition(open: false));
     }
 
@@ -149,10 +153,16 @@ public sealed class HubController : Component
     {
         LoadingScreenViewModel.Instance?.Show(LoadingScreenType.Black);
         yield return null;
-        _hubObjects?.SetActive(open);
+        SetOpen(open);
         (_UIManager ??= Service<UIManager>.Get())?.ShowMenu(UIManager.MenuState.WaitingToStart);
         yield return null;
         LoadingScreenViewModel.Instance?.Hide();
+    }
+
+    void SetOpen(bool open)
+    {
+        _hubObjects?.SetActive(open);
+        _hubUi?.SetActive(open);
     }
 
     public void ShowSettings() => Service<UIManager>.Get()?.ShowSettings();

@@ -22,21 +22,32 @@ public sealed class CharacterDisplay : Component
         if (_storeService is not null) _storeService.OnItemSelected -= ItemSelected;
     }
 
-    protected override void Start()
-    {
-        _storeService = Service<StoreService>.Get();
-        StartRoutine(Prepare());
-    }
+    protected override void Start() => _storeService = Service<StoreService>.Get();
 
     IEnumerator Prepare()
     {
         yield return Wait.Seconds(1f);
         yield return null;
+        _storeService ??= Service<StoreService>.Get();
         _storePreview?.PreparePreview();
-        if (_storePreview?._container is { } container) StorePreview.SetLayerRecursively(container, _displayLayer);
+        if (_storePreview?._container is { } container)
+        {
+            StorePreview.SetLayerRecursively(container, _displayLayer);
+            container.SetActive(GameObject.ActiveInHierarchy);
+        }
         if (_storeService is not null) _storeService.OnItemSelected += ItemSelected;
         Prepared = true;
     }
+
+    // The preview is filmed only while the garage shows: it goes off and on with the display.
+    // A routine stops with its component, so a garage hidden before the wait ran out prepares on its next showing.
+    protected override void OnEnable()
+    {
+        if (Prepared) _storePreview?._container?.SetActive(true);
+        else StartRoutine(Prepare());
+    }
+
+    protected override void OnDisable() => _storePreview?._container?.SetActive(false);
 
     public void EquipItem(StoreItem item) => _storeService?.EquipItem(item);
 
