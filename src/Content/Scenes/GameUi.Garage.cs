@@ -23,10 +23,12 @@ internal static partial class GameUi
         var root = RectTransform.Create("ShopObjects", canvas.Transform).Stretch();
         var panel = Image.Create("Panel", root.Transform, new Vector2(0.5f, 0.25f), new Vector2(1040f, 820f), Vector2.Zero, Panel);
         panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
-        var title = Title(root.Transform, "Choose A Character!", 0.955f);
+        var title = Title(root.Transform, "Choose A Character!", 0.875f);
         title.FontSize = 64f;
-        var coins = Image.Create("Coins", root.Transform, new Vector2(0.83f, 0.87f), new Vector2(280f, 90f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
-        var coinText = Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(260f, 90f), Vector2.Zero, "0", 56f, Warm);
+        // The garage's own count, beside the game's coin counter.
+        var coins = Image.Create("Coins", root.Transform, new Vector2(0.17f, 0.955f), new Vector2(300f, 90f), new Vector2(0f, 0f), new Color(0f, 0f, 0f, 0.35f));
+        Text.Create("Label", coins.Transform, new Vector2(0.5f), new Vector2(130f, 90f), new Vector2(-80f, 0f), "SHOP", 36f, Color.White);
+        var coinText = Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(160f, 90f), new Vector2(60f, 0f), "0", 52f, Warm);
 
         var view = RectTransform.Create("Tiles", root.Transform).Place(new Vector2(0.5f, 0.3f), new Vector2(1000f, 330f), Vector2.Zero);
         view.GameObject.AddComponent<RectMask>();
@@ -66,6 +68,7 @@ internal static partial class GameUi
         {
             var (label, category) = GarageTabs[i];
             var tab = ButtonWith(root.Transform, "Tab" + label, label, new Vector2(0.14f + i * 0.24f, 0.545f), Ink, new Vector2(240f, 90f));
+            tab.GetComponentInChildren<Text>()!.FontSize = 44f;
             tab.OnClick.AddListener(() => garage.SwitchToCategory(category));
             var prev = ButtonWith(root.Transform, "Prev" + label, "<", new Vector2(0.06f, 0.72f), Warm, new Vector2(100f, 120f));
             var next = ButtonWith(root.Transform, "Next" + label, ">", new Vector2(0.94f, 0.72f), Warm, new Vector2(100f, 120f));
@@ -74,6 +77,7 @@ internal static partial class GameUi
             if (i > 0) { prev.GameObject.SetActive(false); next.GameObject.SetActive(false); }
         }
         var upgrades = ButtonWith(root.Transform, "TabUpgrade", "UPGRADE", new Vector2(0.86f, 0.545f), Go, new Vector2(240f, 90f));
+        upgrades.GetComponentInChildren<Text>()!.FontSize = 44f;
         upgrades.OnClick.AddListener(() => garage.ShowIncremental(0));
         garage._IncrementalTabButton = upgrades.GameObject;
         back.OnClick.AddListener(garage.ReturnToMainMenu);

@@ -27,14 +27,15 @@ internal static partial class GameUi
         var ui = RectTransform.Create("HubUi", canvas.Transform).Stretch();
         // The hub takes the whole screen: presses do not reach the drawing area under it.
         Image.Create("Blocker", ui.Transform, new Vector2(0.5f), new Vector2(1080f, 1920f), Vector2.Zero, Color.Clear);
-        Title(ui.Transform, "GARAGE", 0.9f);
-        var coins = Image.Create("Coins", ui.Transform, new Vector2(0.83f, 0.955f), new Vector2(300f, 100f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
-        var coinText = Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(280f, 100f), Vector2.Zero, "0", 60f, Warm);
-        var upgrade = ButtonWith(ui.Transform, "Upgrade", "UPGRADE", new Vector2(0.5f, 0.3f), Warm, new Vector2(560f, 150f));
+        Title(ui.Transform, "GARAGE", 0.88f);
+        var coins = Image.Create("Coins", ui.Transform, new Vector2(0.17f, 0.955f), new Vector2(300f, 90f), Vector2.Zero, new Color(0f, 0f, 0f, 0.35f));
+        Text.Create("Label", coins.Transform, new Vector2(0.5f), new Vector2(130f, 90f), new Vector2(-80f, 0f), "HUB", 36f, Color.White);
+        var coinText = Text.Create("Count", coins.Transform, new Vector2(0.5f), new Vector2(160f, 90f), new Vector2(60f, 0f), "0", 52f, Warm);
+        var upgrade = ButtonWith(ui.Transform, "Upgrade", "UPGRADE", new Vector2(0.5f, 0.34f), Warm, new Vector2(560f, 150f));
         var price = Text.Create("Price", upgrade.Transform, new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, -45f), "100", 48f, Ink);
-        var play = ButtonWith(ui.Transform, "Play", "PLAY", new Vector2(0.5f, 0.17f), Go, new Vector2(560f, 150f));
-        var settings = ButtonWith(ui.Transform, "Settings", "SETTINGS", new Vector2(0.2f, 0.06f), Ink, new Vector2(320f, 100f));
-        var garage = ButtonWith(ui.Transform, "Garage", "SHOP", new Vector2(0.8f, 0.06f), new Color(0.3f, 0.55f, 0.95f), new Vector2(320f, 100f));
+        var play = ButtonWith(ui.Transform, "Play", "PLAY", new Vector2(0.5f, 0.22f), Go, new Vector2(560f, 150f));
+        var settings = ButtonWith(ui.Transform, "Settings", "SETTINGS", new Vector2(0.2f, 0.1f), Ink, new Vector2(320f, 100f));
+        var garage = ButtonWith(ui.Transform, "Garage", "SHOP", new Vector2(0.8f, 0.1f), new Color(0.3f, 0.55f, 0.95f), new Vector2(320f, 100f));
         var unlock = UnlockPopup(canvas.Transform);
         var insufficient = InsufficientFundsPopup(canvas.Transform);
 
