@@ -25,6 +25,8 @@ public sealed class UnlockProgressUI : Component
     public Image? _barInner;
     public Text? _barPercent;
     public Text? _itemName;
+    public UiGlow? _unlockedVFX;
+    public UiGlow? _unlockedCollectVFX;
     StoreItem? _unlockItem;
     int _confirmedPotions;
     StoreService? _storeService;
@@ -59,7 +61,12 @@ public sealed class UnlockProgressUI : Component
         int saved = _storeService?.GetUnlockProgress(item) ?? 0;
         _confirmedPotions = _currentUnlockPotions = saved;
         _unlockPotionsEased = saved;
-        if (_unlockImage is not null) _unlockImage.Transform.LocalScale = Vector3.One;
+        if (_unlockImage is not null)
+        {
+            _unlockImage.Transform.LocalScale = Vector3.One;
+            ItemPicture.Show(_unlockImage, item.OverrideFirst);
+            _unlockImage.Color = Color.White;
+        }
         _rewardText?.SetActive(true);
         _unlockedText?.SetActive(false);
         if (_itemName is not null) _itemName.Value = item.Name;
@@ -131,6 +138,7 @@ public sealed class UnlockProgressUI : Component
     {
         _storeService?.UnlockItem(item);
         AudioManager.Instance.Play("RiserEffect");
+        _unlockedCollectVFX?.Play();
         if (_unlockImage is not null)
         {
             var t = _unlockImage.Transform;
@@ -138,18 +146,31 @@ public sealed class UnlockProgressUI : Component
         }
         yield return Wait.Seconds(1f);
 
+        _unlockedCollectVFX?.Stop();
+        _unlockedVFX?.Play();
         AudioManager.Instance.Play("ItemUnlockLightning");
         _rewardText?.SetActive(false);
         if (_unlockedText is not null)
         {
             _unlockedText.SetActive(true);
             _unlockedText.Transform.TweenScale(1.25f, 1f).SetEase(Ease.InOutQuad);
+            if (_unlockedText.GetComponent<Graphic>() is { } caption)
+            {
+                caption.Color = Color.White;
+                caption.TweenFade(0f, 0.5f).SetDelay(1.5f);
+            }
         }
         AudioManager.Instance.Play("ItemUnlockJingle");
         yield return Wait.Seconds(2f);
 
+        _unlockedVFX?.Stop();
         _unlocking = false;
         Init(_storeService?.NextUnlockItem());
+        if (_unlockItem is not null && _rewardText?.GetComponent<Graphic>() is { } reward)
+        {
+            reward.Color = reward.Color.WithAlpha(0f);
+            reward.TweenFade(1f, 0.5f).SetDelay(1f);
+        }
     }
 
     /// <summary>Flies the puzzle display's piece of that index into place.</summary>
