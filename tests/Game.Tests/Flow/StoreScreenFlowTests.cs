@@ -72,6 +72,25 @@ public sealed class StoreScreenFlowTests : FlowTest
     }
 
     [Fact]
+    public void The_screen_switch_knows_the_store_the_offers_the_waiting_prompt_and_the_spinner_and_each_works()
+    {
+        StartGame();
+        Assert.NotNull(Ui._trySkinUI);
+        Assert.NotNull(Ui._callToDraw);
+        Assert.False(Ui._spinnerHolder!.ActiveSelf);
+        Ui.ShowSpinner();
+        Assert.True(Ui._spinnerHolder.ActiveSelf);
+        Ui.HideSpinner();
+        Assert.False(Ui._spinnerHolder.ActiveSelf);
+
+        OpenStore();
+        Assert.Equal(UIManager.MenuState.StoreMenu, Ui.ActiveMenuState);
+        Assert.Equal(Store.StoreCategories.Count(c => c.Enabled), Menu.Pages.Count);
+        Assert.All(Menu.Pages, p => Assert.Contains(p.Buttons, b => b.GameObject.ActiveSelf && b.StoreItem is not null));
+        Assert.Equal(Menu.Pages.Count, Menu._storeCategoryToggleGroup!.CategoryButtons.Count(b => b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void The_preview_rider_wears_the_equipped_items_and_the_store_camera_circles_it()
     {
         Engine.Storage.Preferences.SetString("active_outfit", "outfit_ninja");
