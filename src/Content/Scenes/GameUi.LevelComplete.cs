@@ -3,6 +3,7 @@ using Content.Configuration;
 using Engine.Core;
 using Engine.UI;
 using Game.Economy;
+using Game.Shell;
 
 namespace Content.Scenes;
 
@@ -90,6 +91,7 @@ internal static partial class GameUi
             u._unlockImage = picture;
             u._itemName = itemName;
             u._unlockedVFX = unlockedGlow;
+            u._unlockImageWave = picture.GameObject.AddComponent<TextScaleWave>(w => { w._speed = 3f; w._amount = 0.05f; });
             u._unlockedCollectVFX = collectGlow;
             u._rewardText = reward.GameObject;
             u._unlockedText = unlocked.GameObject;

@@ -11,8 +11,24 @@ internal static partial class GameUi
     const int SlotsPerPage = 6;
     static readonly Color Locked = new(0.15f, 0.15f, 0.2f, 0.75f);
 
+    /// <summary>The store's sounds and its music.</summary>
+    static void AddStoreSounds(Engine.Audio.AudioManager audio)
+    {
+        void Add(string name, string bus, float volume, bool loop, Engine.Audio.AudioClip clip)
+        {
+            if (!audio.HasGroup(name)) audio.AddGroup(new Engine.Audio.SoundGroup(name, clip) { Bus = bus, Volume = volume, Loop = loop });
+        }
+        Add(StoreSounds.Purchase, "UI", 0.9f, false, Engine.Audio.SoundSynth.Coin(1.1f));
+        Add(StoreSounds.Swipe, "UI", 0.6f, false, Engine.Audio.SoundSynth.Whoosh(0.3f, 17));
+        Add(StoreSounds.Close, "UI", 0.7f, false, Engine.Audio.SoundSynth.Pop(0.9f));
+        const string song = "StoreSong";
+        Add(song, Game.Shell.AudioNames.MusicBus, 0.4f, true, Engine.Audio.SoundSynth.MusicLoop(1.12f));
+        audio.AddPlaylist(new Engine.Audio.Playlist(StoreSounds.Playlist, song));
+    }
+
     static StoreMenu StoreScreen(Transform store, StorePreview preview)
     {
+        AddStoreSounds(Engine.Audio.AudioManager.Instance);
         // The upper half stays clear: the preview camera films the rider there.
         var panel = Image.Create("Panel", store, new Vector2(0.5f, 0.285f), new Vector2(1040f, 840f), Vector2.Zero, Panel);
         panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);

@@ -18,6 +18,8 @@ namespace Game.Economy;
 public sealed class UnlockProgressUI : Component
 {
     public PuzzleDisplay? _puzzleDisplay;
+    /// <summary>The gentle pulse of the item's picture while the bar fills.</summary>
+    public TextScaleWave? _unlockImageWave;
     public Image? _unlockImage;
     public GameObject? _rewardText;
     public GameObject? _unlockedText;
@@ -69,6 +71,7 @@ public sealed class UnlockProgressUI : Component
         }
         _rewardText?.SetActive(true);
         _unlockedText?.SetActive(false);
+        if (_unlockImageWave is not null) _unlockImageWave.Enabled = true;
         if (_itemName is not null) _itemName.Value = item.Name;
         Transform.LocalScale = new Vector3(0.9f);
         Transform.TweenScale(1f, 1.5f).SetEase(Ease.OutElastic);
@@ -137,6 +140,7 @@ public sealed class UnlockProgressUI : Component
     IEnumerator UnlockRoutine(StoreItem item)
     {
         _storeService?.UnlockItem(item);
+        if (_unlockImageWave is not null) _unlockImageWave.Enabled = false;
         AudioManager.Instance.Play("RiserEffect");
         _unlockedCollectVFX?.Play();
         if (_unlockImage is not null)

@@ -85,7 +85,7 @@ public sealed class GarageHubFlowTests : FlowTest
     {
         StartGame(remoteItems: Hub);
         Assert.Equal(UIManager.MenuState.WaitingToStart, Ui.ActiveMenuState);
-        Assert.True(Ui._callToDraw!.ActiveSelf);
+        Assert.True(Ui._callToDraw!.GameObject.ActiveSelf);
         Assert.Equal(1, Room.CurrentUpgradeLevel);
         Assert.Equal(100, Room.NextPrice);
         Assert.False(Room.UpgradeAvailable());

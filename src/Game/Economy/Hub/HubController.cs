@@ -13,7 +13,7 @@ namespace Game.Economy;
 /// coins, gives the next locked bike, outfit or wheel for free and raises the room level, and every third level
 /// switches on one more decoration. The room level is kept in the preference files ("garage_room_level").
 /// </summary>
-public sealed class HubController : Component
+public sealed class HubController : Component, IHubWorld
 {
     public const string RoomLevelKey = "garage_room_level";
 
@@ -52,11 +52,16 @@ public sealed class HubController : Component
     static HubWorldConfig Hub => ABTestLoader.HubWorldConfig;
     public int NextPrice => Hub.NextUpgradePrice(CurrentUpgradeLevel - 1);
 
-    protected override void Awake() => Service<HubController>.Register(this);
+    protected override void Awake()
+    {
+        Service<HubController>.Register(this);
+        Service<IHubWorld>.Register(this);
+    }
 
     protected override void OnDestroy()
     {
         Service<HubController>.Unregister(this);
+        Service<IHubWorld>.Unregister(this);
         if (_storeService is not null) _storeService.OnBalanceChanged -= RefreshCoins;
     }
 
@@ -89,6 +94,8 @@ public sealed class HubController : Component
 
     public bool UpgradeAvailable() =>
         (Store?.AnyUnlockAvailable() ?? false) && (Data?.GetInt("coins") ?? 0) >= NextPrice;
+
+    bool IHubWorld.UpgradeAvailable => UpgradeAvailable();
 
     public void UpgradeGarage()
     {

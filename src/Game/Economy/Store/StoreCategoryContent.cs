@@ -137,8 +137,11 @@ public static class StoreSounds
     public const string Close = "CloseStore";
     public const string Playlist = "StoreMenu";
 
+    /// <summary>A clip of the sound configuration, through the sound controller's switches when there is one.</summary>
     public static void PlayClip(string? clip)
     {
-        if (!string.IsNullOrEmpty(clip)) AudioManager.Instance.Play(clip);
+        if (string.IsNullOrEmpty(clip)) return;
+        if (Service<SoundController>.Get() is { } sounds) sounds.PlayClip(clip);
+        else AudioManager.Instance.Play(clip);
     }
 }
