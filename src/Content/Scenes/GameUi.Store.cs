@@ -47,6 +47,7 @@ internal static partial class GameUi
         var random = ButtonWith(store, "Random", "RANDOM", new Vector2(0.17f, 0.78f), Warm, new Vector2(260f, 90f));
         var topUp = ButtonWith(store, "TopUp", "+100", new Vector2(0.83f, 0.78f), Warm, new Vector2(260f, 90f));
 
+        foreach (var small in new[] { random, topUp, tryOn }) small.GetComponentInChildren<Text>()!.FontSize = 44f;
         var menu = store.GameObject.AddComponent<StoreMenu>(m =>
         {
             m._storePreview = preview;

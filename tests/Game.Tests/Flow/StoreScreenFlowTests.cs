@@ -99,7 +99,7 @@ public sealed class StoreScreenFlowTests : FlowTest
         var preview = Menu.StorePreview!;
         Assert.True(preview._container!.ActiveSelf);
         Assert.Equal("outfit_ninja", preview.PreviewCharacter!.CharacterOutfit!.ActiveOutfit?.ID);
-        Assert.Equal(StorePreview.Layer, preview.PreviewCharacter.GameObject.Layer);
+        Assert.All(preview.PreviewCharacter.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => Assert.Equal(StorePreview.Layer, r.GameObject.Layer));
         var camera = preview._container.GetComponentInChildren<StoreCameraController>()!;
         float before = camera.PolarRotate;
         float start = Time.TimeSinceStart;

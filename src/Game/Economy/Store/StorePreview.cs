@@ -50,6 +50,8 @@ public sealed class StorePreview : Component
         if (_storeService is not null)
             foreach (var item in _storeService.EquipedItems.Values.ToList()) character.EquipItem(item);
         character.Celebrate(true);
+        // The items just put on brought new objects: they take the layer too.
+        SetLayerRecursively(character.GameObject, Layer);
 
         if (_bike is not null)
         {
