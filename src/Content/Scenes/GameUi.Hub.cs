@@ -23,7 +23,8 @@ internal static partial class GameUi
         room.Transform.Position = RoomPlace;
         var decorations = BuildRoom(room.Transform);
 
-        var canvas = Canvas.Create("HubCanvas", sortingOrder: 15);
+        // Over the drawing area, under the game screen's prompts and popups (the waiting prompt, the settings).
+        var canvas = Canvas.Create("HubCanvas", sortingOrder: 8);
         var ui = RectTransform.Create("HubUi", canvas.Transform).Stretch();
         // The hub takes the whole screen: presses do not reach the drawing area under it.
         Image.Create("Blocker", ui.Transform, new Vector2(0.5f), new Vector2(1080f, 1920f), Vector2.Zero, Color.Clear);
@@ -36,8 +37,10 @@ internal static partial class GameUi
         var play = ButtonWith(ui.Transform, "Play", "PLAY", new Vector2(0.5f, 0.22f), Go, new Vector2(560f, 150f));
         var settings = ButtonWith(ui.Transform, "Settings", "SETTINGS", new Vector2(0.2f, 0.1f), Ink, new Vector2(320f, 100f));
         var garage = ButtonWith(ui.Transform, "Garage", "SHOP", new Vector2(0.8f, 0.1f), new Color(0.3f, 0.55f, 0.95f), new Vector2(320f, 100f));
-        var unlock = UnlockPopup(canvas.Transform);
-        var insufficient = InsufficientFundsPopup(canvas.Transform);
+        // Its popups go over everything, the waiting prompt included.
+        var popups = Canvas.Create("HubPopups", sortingOrder: 25);
+        var unlock = UnlockPopup(popups.Transform);
+        var insufficient = InsufficientFundsPopup(popups.Transform);
 
         var hub = canvas.GameObject.AddComponent<HubController>(h =>
         {

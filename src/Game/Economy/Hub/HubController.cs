@@ -174,7 +174,12 @@ public sealed class HubController : Component, IHubWorld
 
     public void ShowSettings() => Service<UIManager>.Get()?.ShowSettings();
 
-    public void OpenGarage() => Service<UIManager>.Get()?.ShowMenu(UIManager.MenuState.StoreMenu);
+    /// <summary>The shop takes the screen: the room closes behind it, and leaving the shop goes to the waiting screen.</summary>
+    public void OpenGarage()
+    {
+        SetOpen(false);
+        Service<UIManager>.Get()?.ShowMenu(UIManager.MenuState.StoreMenu);
+    }
 
     public void ActivateSceneObjects(bool enableParticles)
     {
