@@ -90,6 +90,22 @@ public sealed class StoreScreenFlowTests : FlowTest
         Assert.Equal(Menu.Pages.Count, Menu._storeCategoryToggleGroup!.CategoryButtons.Count(b => b.GameObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData("Watched", 150)]
+    [InlineData("ClosedEarly", 0)]
+    public void The_top_up_button_shows_behind_its_switch_and_pays_its_coins_only_for_a_watched_video(string outcome, int paid)
+    {
+        StartGame(remoteItems: """{"type":"IncentivesConfig","value":{"ShowShopRV":true,"ShopRVValue":150}}""");
+        AdsEndWith(outcome);
+        OpenStore();
+        Assert.True(Menu._RvButton!.GameObject.ActiveSelf);
+        Assert.Equal("+150", Menu._rvText!.Value);
+        int before = Store.PlayerCoins;
+        Menu.OnTopUpPressed();
+        Host.Step(120);
+        Assert.Equal(before + paid, Store.PlayerCoins);
+    }
+
     [Fact]
     public void The_preview_rider_wears_the_equipped_items_and_the_store_camera_circles_it()
     {
