@@ -47,7 +47,7 @@ internal static class RaceStage
         if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
         GameUi.Build(player);
-        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>(d => d.Seed = MainScene.AutoplaySeed);
     }
 
     /// <summary>The AI riders wear any outfit of the store.</summary>

@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.DynamicTree.Filter = _treeFilter;
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.SubstepCount = _substeps;
+        // Contacts and constraints solved in an order of their ids, not of where they were stored: the same
+        // start and inputs give the same race in every run and every process.
+        _world.SolveMode = SolveMode.Deterministic;
         // One discovery pass keeps 0.1-radius capsules out of thin walls at 100 m/s; more passes cost ~3x.
         _world.CcdIterations = 1;
         _world.PostSubStep += OnPostSubStep;
