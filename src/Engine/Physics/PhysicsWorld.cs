@@ -78,6 +78,18 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>A body faster than this (units per second) has blown up in the solver and is put back.</summary>
+    public float SpeedLimit { get; set; } = 250f;
+
+    /// <summary>A body turning faster than this (radians per second) has blown up in the solver and is put back.</summary>
+    public float AngularSpeedLimit { get; set; } = 500f;
+
+    /// <summary>A body further than this from the origin on any axis has left every place a scene can be and is put back.</summary>
+    public float DistanceLimit { get; set; } = 20_000f;
+
+    /// <summary>How many times a body was put back since this world was made (benches and tests count them).</summary>
+    public int PutBackCount { get; private set; }
+
     /// <summary>Per-phase step times, for benches; off unless enabled.</summary>
     public PhysicsProfile Profile { get; } = new();
 
@@ -223,9 +235,9 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (!moved) continue;
             }
             else if (!body.IsActive) continue;
-            if (!IsFinite(body))
+            if (OutOfRange(body) is { } reason)
             {
-                PutBack(rb, body);
+                PutBack(rb, body, reason);
                 continue;
             }
             rb.Transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
@@ -238,15 +250,29 @@ public sealed partial class PhysicsWorld : EngineSystem
         && float.IsFinite(body.Orientation.X) && float.IsFinite(body.Orientation.Y)
         && float.IsFinite(body.Orientation.Z) && float.IsFinite(body.Orientation.W);
 
+    /// <summary>Why a body's state cannot be a real one: not numbers, absurdly far, or absurdly fast; null when it is fine.</summary>
+    string? OutOfRange(Jitter2.Dynamics.RigidBody body)
+    {
+        if (!IsFinite(body)) return "left the finite range";
+        var p = body.Position.ToN();
+        if (MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) > DistanceLimit)
+            return $"went {DistanceLimit:0} or more from the origin";
+        if (body.Velocity.ToN().LengthSquared() > SpeedLimit * SpeedLimit) return $"moved faster than {SpeedLimit:0} a second";
+        if (body.AngularVelocity.ToN().LengthSquared() > AngularSpeedLimit * AngularSpeedLimit)
+            return $"turned faster than {AngularSpeedLimit:0} radians a second";
+        return null;
+    }
+
     /// <summary>
-    /// A body whose pose or speed stopped being a number would fail every later step for the whole world;
-    /// it goes back to its transform's last pose, at rest. The bad numbers also sit in its per-substep velocity
+    /// A body whose pose or speed stopped being a number would fail every later step for the whole world, and
+    /// one flung absurdly fast or far is on its way there; it goes back to its transform's last pose, at rest. The bad numbers also sit in its per-substep velocity
     /// change and in its contacts' and joints' warm-start impulses; those are cleared too, or the next step
     /// would bring them back.
     /// </summary>
-    void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body)
+    void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body, string reason)
     {
-        Log.Warning($"Physics: {PathOf(rb.Transform)} left the finite range; put back at its last pose at rest");
+        PutBackCount++;
+        Log.Warning($"Physics: {PathOf(rb.Transform)} {reason}; put back at its last pose at rest");
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.Velocity = Jitter2.LinearMath.JVector.Zero;
