@@ -81,8 +81,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A body faster than this (units per second) has blown up in the solver and is put back.</summary>
     public float SpeedLimit { get; set; } = 250f;
 
-    /// <summary>A body turning faster than this (radians per second) has blown up in the solver and is put back.</summary>
-    public float AngularSpeedLimit { get; set; } = 500f;
+    /// <summary>A body turning faster than this (radians per second; a small ball rolling at the speed limit turns a tenth of it) has blown up in the solver and is put back.</summary>
+    public float AngularSpeedLimit { get; set; } = 5000f;
 
     /// <summary>A body further than this from the origin on any axis has left every place a scene can be and is put back.</summary>
     public float DistanceLimit { get; set; } = 20_000f;

@@ -67,7 +67,7 @@ public class NonFiniteBodyTests : EngineTest
 
     [Theory]
     [InlineData("speed", "moved faster than 250 a second")]
-    [InlineData("spin", "turned faster than 500 radians a second")]
+    [InlineData("spin", "turned faster than 5000 radians a second")]
     [InlineData("distance", "went 20000 or more from the origin")]
     public void A_body_flung_absurdly_fast_or_far_is_put_back_and_counted_and_a_fast_real_one_is_not(string kind, string message)
     {
@@ -80,7 +80,7 @@ public class NonFiniteBodyTests : EngineTest
 
         // Just inside every limit: a real, if wild, motion.
         ball.Velocity = new Vector3(240f, 0f, 0f);
-        ball.AngularVelocity = new Vector3(0f, 0f, 480f);
+        ball.AngularVelocity = new Vector3(0f, 0f, 4800f);
         Host.Steps(1);
         ball.Velocity = ball.AngularVelocity = Vector3.Zero;
         Host.Steps(1);
@@ -91,7 +91,7 @@ public class NonFiniteBodyTests : EngineTest
         switch (kind)
         {
             case "speed": ball.Velocity = new Vector3(1e4f, 0f, 0f); break;
-            case "spin": ball.AngularVelocity = new Vector3(0f, 0f, 1e5f); break;
+            case "spin": ball.AngularVelocity = new Vector3(0f, 0f, 1e6f); break;
             default: ball.Velocity = new Vector3(0f, 3e6f, 0f); break;
         }
         Host.Steps(1);
