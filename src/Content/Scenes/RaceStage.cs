@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Configuration;
-using Content.Maps;
 using Content.Scenes.Race;
 using Content.Templates;
 using Engine.Audio;
@@ -18,9 +17,10 @@ internal static class RaceStage
     public static void Build()
     {
         AddSounds(AudioManager.Instance);
-        var outfits = AiOutfits();
-        RiderTemplate.RegisterOutfits(outfits);
-        HatTemplates.Register(StoreItemsOf(ItemCategory.Hats));
+        var catalogue = StoreFiles.Load();
+        StoreLooks.Register(catalogue);
+        // The AI riders wear any outfit of the store.
+        var outfits = StoreLooks.ItemsOf(catalogue, ItemCategory.Outfits);
         var rider = RiderTemplate.Create("PlayerRider", true);
         var bike = BikeTemplate.Create("PlayerBike", rider);
         rider._bike = bike;
@@ -50,19 +50,10 @@ internal static class RaceStage
         if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>(d => d.Seed = MainScene.AutoplaySeed);
     }
 
-    /// <summary>The AI riders wear any outfit of the store.</summary>
-    static List<StoreItem> AiOutfits() => StoreItemsOf(ItemCategory.Outfits);
-
-    static List<StoreItem> StoreItemsOf(ItemCategory category) => StoreFiles.Load().Categories.Where(c => c.ItemCategory == category)
-        .SelectMany(c => c.Items).OfType<StoreItem>().ToList();
-
     static void AddSounds(AudioManager audio)
     {
         if (!audio.HasGroup("CountdownBeep")) audio.AddGroup(new SoundGroup("CountdownBeep", SoundSynth.Pop(1.4f)) { Bus = BuiltInSounds.GameplayBus });
         if (!audio.HasGroup("StartWhistle")) audio.AddGroup(new SoundGroup("StartWhistle", SoundSynth.Coin(1.5f)) { Bus = BuiltInSounds.GameplayBus });
         if (!audio.HasGroup("FreezeOpponent")) audio.AddGroup(new SoundGroup("FreezeOpponent", SoundSynth.Whoosh(0.6f, 31)) { Bus = BuiltInSounds.GameplayBus });
-        foreach (var music in new[] { MapStyle.Meadow.Music, MapStyle.Canyon.Music })
-            if (!audio.HasGroup(music))
-                audio.AddGroup(new SoundGroup(music, SoundSynth.MusicLoop()) { Bus = BuiltInSounds.MusicBus, Loop = true, Volume = 0.4f });
     }
 }

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public string? Overlay { get; init; }
     /// <summary>Seeds every random source of the game, so two runs with the same seed play the same way.</summary>
     public int? Seed { get; init; }
+    /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
+    public bool Debug { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";
@@ -36,6 +38,7 @@ public sealed record HostOptions
           --scene NAME        start at this scene instead of the first
           --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater
           --seed N            seed every random draw of the game, so runs with the same seed play alike
+          --debug             developer mode: the settings' hidden debug entry works
           --help              show this text
         """;
 
@@ -71,6 +74,7 @@ public sealed record HostOptions
                     o = o with { DataDir = dir };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "--scene":
                     var scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");

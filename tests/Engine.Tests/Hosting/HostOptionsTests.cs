@@ -8,14 +8,15 @@ public class HostOptionsTests
     public void Every_option_reaches_its_field()
     {
         var (o, error) = HostOptions.Parse(["--headless", "--frames", "90", "--screenshot", "shot.png", "--screenshot-every", "30",
-            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo", "--overlay", "rater", "--seed", "-42"]);
+            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo", "--debug", "--overlay", "rater", "--seed", "-42"]);
 
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
             Headless = true, Frames = 90, ScreenshotPath = "shot.png", ScreenshotEvery = 30, DataDir = "saves",
-            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo", Overlay = "rater", Seed = -42,
+            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo", Debug = true, Overlay = "rater", Seed = -42,
         }, o);
+        Assert.False(HostOptions.Parse([]).options!.Debug);
     }
 
     [Theory]

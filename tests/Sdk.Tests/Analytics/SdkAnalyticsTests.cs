@@ -9,12 +9,12 @@ namespace Sdk.Tests.Analytics;
 
 public class SdkAnalyticsTests : TrackerFixture
 {
-    readonly List<(AnalyticsProvider, string, string)> _elsewhere = new();
+    readonly List<(AnalyticsProvider, string, string?)> _elsewhere = new();
 
     SdkAnalytics Start(Func<string?>? userId = null) => TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
     {
         UserIdProvider = userId ?? (() => null),
-        OtherProviders = new Dictionary<AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>>
+        OtherProviders = new Dictionary<AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
         {
             [AnalyticsProvider.GameAnalytics] = (name, _, type) => _elsewhere.Add((AnalyticsProvider.GameAnalytics, name, type)),
         },
@@ -86,7 +86,7 @@ public class SdkAnalyticsTests : TrackerFixture
         var buy = Assert.Single(written);
         Assert.Equal("shop_buy", buy.GetProperty("name").GetString());
         Assert.Equal("{\"coins\":12,\"item\":\"hat\"}", buy.GetProperty("data").GetRawText());
-        Assert.Equal(new[] { (AnalyticsProvider.GameAnalytics, "shop_buy", "economy"), (AnalyticsProvider.GameAnalytics, "menu_open", "ui") }, _elsewhere);
+        Assert.Equal(new (AnalyticsProvider, string, string?)[] { (AnalyticsProvider.GameAnalytics, "shop_buy", "economy"), (AnalyticsProvider.GameAnalytics, "menu_open", "ui") }, _elsewhere);
     }
 
     [Fact]
@@ -132,5 +132,41 @@ public class SdkAnalyticsTests : TrackerFixture
             Sdk.Core.SettingsAssets.ResourcesFolder = previous;
             TarvoAnalyticsSettings.Unload();
         }
+    }
+
+    [Fact]
+    public void Events_carry_the_device_fields_and_the_consent_of_the_moment_and_shown_ads_become_impressions()
+    {
+        bool consent = true;
+        var analytics = TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
+        {
+            DeviceFields = () => new Sdk.Platform.Android.DeviceFields("wifi", "1080x1920", "Maker", "Model 7", "dev-id", 1),
+            Consent = () => (consent, consent),
+        });
+        consent = false;
+        analytics.TrackAdImpression(new AdImpression(Sdk.Platform.AdKind.Rewarded, "Orvex", "ad-1", 0.0125), "x3_coins");
+        analytics.TrackAdImpression(new AdImpression(Sdk.Platform.AdKind.Interstitial, "Orvex", null, null), null);
+
+        var events = WrittenEvents();
+        var open = events.Single(e => e.GetProperty("name").GetString() == "app_open");
+        Assert.Equal(("wifi", "1080x1920", "Maker", "Model 7", "dev-id", 1),
+            (open.GetProperty("connectivity").GetString(), open.GetProperty("screen_resolution").GetString(), open.GetProperty("manufacturer").GetString(),
+             open.GetProperty("model").GetString(), open.GetProperty("developer_device_id").GetString(), open.GetProperty("android_scope").GetInt32()));
+        Assert.True(open.GetProperty("ads_consent_given").GetBoolean());
+        var rv = events.Single(e => e.GetProperty("name").GetString() == "rv_shown");
+        Assert.Equal("impression", rv.GetProperty("type").GetString());
+        Assert.False(rv.GetProperty("analytics_consent_given").GetBoolean());
+        Assert.Equal("""{"ad_network":"Orvex","ad_id":"ad-1","revenue":0.0125,"placement":"x3_coins"}""", rv.GetProperty("data").GetRawText());
+        Assert.Equal("""{"ad_network":"Orvex"}""", events.Single(e => e.GetProperty("name").GetString() == "fs_shown").GetProperty("data").GetRawText());
+    }
+
+    [Fact]
+    public void A_device_source_that_fails_gives_no_fields_and_a_log_line_not_a_lost_event()
+    {
+        TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions { DeviceFields = () => throw new IOException("sysfs gone") });
+        Host.Step();
+        var open = WrittenEvents().Single(e => e.GetProperty("name").GetString() == "app_open");
+        Assert.False(open.TryGetProperty("manufacturer", out _));
+        Assert.True(Logs.Contains("The device fields could not be read: sysfs gone", LogLevel.Error));
     }
 }
