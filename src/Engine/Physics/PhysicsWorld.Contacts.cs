@@ -191,10 +191,22 @@ public sealed partial class PhysicsWorld
         x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     /// <summary>The pairs sorted by collider ids, in one list reused by every call (each result is read before the next call).</summary>
-    List<ColliderPair> Ordered<TPairs>(TPairs pairs) where TPairs : IEnumerable<ColliderPair>
+    List<ColliderPair> Ordered(HashSet<ColliderPair> pairs)
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
+        return SortedOrdered();
+    }
+
+    List<ColliderPair> Ordered(Dictionary<ColliderPair, ContactRecord>.KeyCollection pairs)
+    {
+        _ordered.Clear();
+        foreach (var pair in pairs) _ordered.Add(pair);
+        return SortedOrdered();
+    }
+
+    List<ColliderPair> SortedOrdered()
+    {
         _ordered.Sort(ByIds);
         return _ordered;
     }

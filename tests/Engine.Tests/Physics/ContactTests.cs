@@ -71,6 +71,30 @@ public class ContactTests : EngineTest
         Assert.Equal(made.Where(n => n.StartsWith("zone")), triggerStays);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_held_to_the_plane_touches_ground_tilted_across_it_with_a_normal_in_the_plane(bool heldToPlane)
+    {
+        // Ground tilted a little about X: its true normal leans towards Z.
+        var ground = PhysicsScene.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 3f * MathF.PI / 180f);
+        var ball = PhysicsScene.DynamicSphere(new Vector3(0f, 0.6f, 0f));
+        if (heldToPlane)
+            ball.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var rec = ball.GameObject.AddComponent<ContactRecorder>(r => r.Id = "ball");
+
+        Host.Steps(30);
+
+        Assert.NotEmpty(rec.Entered);
+        foreach (var normal in rec.Entered.SelectMany(c => c.Contacts).Select(p => p.Normal))
+        {
+            if (heldToPlane) Assert.Equal(0f, normal.Z);
+            else Assert.True(MathF.Abs(normal.Z) > 0.02f, $"the free ball's normal {normal} should lean with the ground");
+            Assert.True(MathF.Abs(normal.Y) > 0.99f, $"normal {normal}");
+        }
+    }
+
     [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_it()
     {

@@ -15,6 +15,13 @@ public sealed class RaceReproducibilityTests : FlowTest
 {
     const int Seed = 20261229;
     const int MaxFrames = 3000;
+    readonly IRandomSource _savedRandom = Rng.Source;
+
+    protected override void CleanUp()
+    {
+        Rng.Source = _savedRandom;
+        base.CleanUp();
+    }
 
     [Theory]
     [InlineData(1)]
