@@ -54,21 +54,21 @@ while (results.Count < levels && host.FramesRun < maxFrames)
 {
     host.Step();
     if (verbose && host.FramesRun % 20_000 == 0)
-        Console.WriteLine($"frame {host.FramesRun}: menu {Service<UIManager>.Get()?.ActiveMenuState}, level {Level()}, {results.Count} results");
+        Console.WriteLine($"frame {host.FramesRun}: menu {Service<UIManager>.Get()?.ActiveMenuState}, level {Level()}, " +
+            $"race running {Service<GameController>.Get()?.GameInProgress}, {results.Count} results");
     var game = Service<GameController>.Get();
-    if (game is not { GameInProgress: true })
+    var now = Service<UIManager>.Get()?.ActiveMenuState;
+    if (game is null) continue;
+    if (!(game.GameInProgress && now == UIManager.MenuState.GameMenu))
     {
         raceFrames = 0;
         // Between races: a screen that waits for ever is the flow's fault, not the physics'; note it and move on.
-        var now = Service<UIManager>.Get()?.ActiveMenuState;
         menuFrames = now == menu ? menuFrames + 1 : 0;
         menu = now;
-        if (game is not null && menuFrames >= timeoutFrames)
-        {
-            stalls.Add($"level {game.Level}: the {menu} screen did not move on in {raceTimeoutSeconds:0} s");
-            game.ContinueNextLevel(false);
-            menuFrames = 0;
-        }
+        if (menuFrames < timeoutFrames) continue;
+        stalls.Add($"level {game.Level}: the {menu} screen did not move on in {raceTimeoutSeconds:0} s (race flag {game.GameInProgress})");
+        game.ContinueNextLevel(false);
+        menuFrames = 0;
         continue;
     }
     menuFrames = 0;

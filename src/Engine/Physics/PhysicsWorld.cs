@@ -81,7 +81,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A body faster than this (units per second) has blown up in the solver and is put back.</summary>
     public float SpeedLimit { get; set; } = 250f;
 
-    /// <summary>A body turning faster than this (radians per second; a small ball rolling at the speed limit turns a tenth of it) has blown up in the solver and is put back.</summary>
+    /// <summary>
+    /// A body turning faster than this (radians per second) has blown up in the solver and is put back; a small
+    /// ball rolling at the speed limit turns at a tenth of it.
+    /// </summary>
     public float AngularSpeedLimit { get; set; } = 5000f;
 
     /// <summary>A body further than this from the origin on any axis has left every place a scene can be and is put back.</summary>
@@ -265,9 +268,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// A body whose pose or speed stopped being a number would fail every later step for the whole world, and
-    /// one flung absurdly fast or far is on its way there; it goes back to its transform's last pose, at rest. The bad numbers also sit in its per-substep velocity
-    /// change and in its contacts' and joints' warm-start impulses; those are cleared too, or the next step
-    /// would bring them back.
+    /// one flung absurdly fast or far is on its way there; it goes back to its transform's last pose, at rest.
+    /// The bad numbers also sit in its per-substep velocity change and in its contacts' and joints' warm-start
+    /// impulses; those are cleared too, or the next step would bring them back.
     /// </summary>
     void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body, string reason)
     {

@@ -205,7 +205,8 @@ public sealed class OrvexPluginSimulator : IJavaClass, IDisposable
     void Post(Action action)
     {
         bool wait = AnswerBeforeReturning && Environment.CurrentManagedThreadId != _thread.ManagedThreadId;
-        using var done = wait ? new ManualResetEventSlim() : null;
+        // Not disposed: a callback that outlasts the wait still sets it.
+        var done = wait ? new ManualResetEventSlim() : null;
         try
         {
             _work.Add(done is null ? action : () => { try { action(); } finally { done.Set(); } });
