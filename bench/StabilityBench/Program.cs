@@ -66,7 +66,7 @@ while (results.Count < levels && host.FramesRun < maxFrames)
         menuFrames = now == menu ? menuFrames + 1 : 0;
         menu = now;
         if (menuFrames < timeoutFrames) continue;
-        stalls.Add($"level {game.Level}: the {menu} screen did not move on in {raceTimeoutSeconds:0} s (race flag {game.GameInProgress})");
+        stalls.Add($"level {game.Level}: the {menu} screen did not move on in {raceTimeoutSeconds:0} s");
         game.ContinueNextLevel(false);
         menuFrames = 0;
         continue;
