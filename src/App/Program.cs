@@ -19,7 +19,7 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
-if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.IsKnown(overlay))
 {
     Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
     return 2;
