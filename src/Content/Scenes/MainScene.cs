@@ -79,6 +79,9 @@ public static class MainScene
 
     /// <summary>Set from the command line: the game presses its own buttons.</summary>
     public static bool Autoplay { get; set; }
+
+    /// <summary>The seed of the autoplay's choice of wheels.</summary>
+    public static int AutoplaySeed { get; set; } = 1;
 }
 
 /// <summary>The optional scenes that remote switches enable; their content comes with the hub, prize and garage.</summary>

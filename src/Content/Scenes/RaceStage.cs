@@ -48,7 +48,7 @@ internal static class RaceStage
         if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
         GameUi.Build(player);
-        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>(d => d.Seed = MainScene.AutoplaySeed);
     }
 
     static void AddSounds(AudioManager audio)
