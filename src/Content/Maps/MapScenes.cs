@@ -22,7 +22,7 @@ public static class MapScenes
     /// water and tall steps, so that no one wheel is best over a whole course.
     /// </summary>
     sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null,
-        params TrackStretch[] Stretches);
+        bool Football = false, params TrackStretch[] Stretches);
 
     const TrackStretch Ice = TrackStretch.Ice, Sticky = TrackStretch.Sticky, Pool = TrackStretch.Pool, Steps = TrackStretch.TallSteps;
 
@@ -40,10 +40,10 @@ public static class MapScenes
     {
         new(4, Stretches: [Ice, Pool]),
         new(5, Pit: true, Stretches: [Sticky, Steps]),
-        new(5, Stretches: [Pool, Ice, Sticky]),
+        new(3, Football: true),
         new(2, Bonus: true, SingleRider: true),
         new(6, Stretches: [Steps, Pool]),
-        new(6, Pit: true, Stretches: [Ice, Steps, Sticky]),
+        new(4, Football: true),
     };
 
     public static IEnumerable<SceneDefinition> Definitions => new[]
@@ -84,7 +84,7 @@ public static class MapScenes
     static void BuildLevel(Transform mapRoot, MapStyle style, LevelPlan plan, int index)
     {
         int seed = style.Seed * 100 + index;
-        var track = TrackBuilder.Profile(seed, plan.Features, plan.Pit, plan.Stretches);
+        var track = plan.Football ? TrackBuilder.Pitch(seed, plan.Features) : TrackBuilder.Profile(seed, plan.Features, plan.Pit, plan.Stretches);
         var points = track.Points.ToArray();
         float? pitX = track.PitX;
         var levelObj = new GameObject($"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", mapRoot);
@@ -93,6 +93,7 @@ public static class MapScenes
         {
             l._isBonus = plan.Bonus;
             l._singleRider = plan.SingleRider;
+            if (plan.Football) l._levelType = LevelType.Football;
             if (plan.Tutorial is { } shape) l._tutorialDrawing = TutorialDrawing(shape);
         });
 
@@ -109,7 +110,14 @@ public static class MapScenes
         opponentStart.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 1.5f);
         if (!plan.SingleRider) opponentStart.AddComponent<AIStart>();
 
-        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
+        var finishAt = new Vector3(finishX, profile.HeightAt(finishX), 0f);
+        if (plan.Football)
+        {
+            float ballX = startX + Content.Templates.FootballTemplate.BallLead;
+            Content.Templates.FootballTemplate.Create(levelObj.Transform, finishAt, new Vector3(ballX, profile.HeightAt(ballX), 0f),
+                new Vector3(ballX, profile.HeightAt(ballX), Content.Templates.FinishLineTemplate.OpponentLaneZ), plan.SingleRider);
+        }
+        else Content.Templates.FinishLineTemplate.Create(levelObj.Transform, finishAt, plan.SingleRider);
 
         TrackColliders.Build(levelObj.Transform, track);
         // Bonus levels are a run of coins; every other level has a short row early on.

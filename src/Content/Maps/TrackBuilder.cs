@@ -15,6 +15,24 @@ internal static class TrackBuilder
     /// A track line: a flat start, a run of hills, steps and ramps (and maybe a pit) with the plan's stretches of
     /// ice, sticky ground, water and tall steps spread among them in order, then a flat finish stretch.
     /// </summary>
+    /// <summary>A football pitch: long and gentle, with no step or gap a rolling ball could not take.</summary>
+    public static TrackLayout Pitch(int seed, int swells)
+    {
+        var rng = new Random(seed);
+        var track = new TrackLayout(new Vector2(-12f, 0f));
+        track.To(12f, 0f);
+        for (int i = 0; i < swells; i++)
+        {
+            float h = 0.6f + (float)rng.NextDouble() * 0.8f;
+            track.To(track.X + 9f, h);
+            track.To(track.X + 6f, h);
+            track.To(track.X + 9f, 0f);
+            track.To(track.X + 6f, 0f);
+        }
+        track.To(track.X + 34f, 0f);
+        return track;
+    }
+
     public static TrackLayout Profile(int seed, int features, bool pit, IReadOnlyList<TrackStretch>? stretches = null)
     {
         var rng = new Random(seed);

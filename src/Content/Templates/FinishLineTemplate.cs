@@ -14,7 +14,10 @@ public static class FinishLineTemplate
     /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
     public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
 
-    public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false)
+    public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false) =>
+        Create<FinishLine>(parent, localPosition, singleRider);
+
+    public static T Create<T>(Transform parent, Vector3 localPosition, bool singleRider = false) where T : FinishLine, new()
     {
         RewardTemplates.Register();
         var root = new GameObject("FinishLine", parent);
@@ -41,7 +44,7 @@ public static class FinishLineTemplate
         vfx.ShapeRadius = 0.8f;
         vfx.EndColor = new Color(1f, 0.35f, 0.55f, 0f);
 
-        return root.AddComponent<FinishLine>(f =>
+        return root.AddComponent<T>(f =>
         {
             f._playerPodium = player;
             f._opponentPodium = opponent;

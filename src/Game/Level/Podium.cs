@@ -141,9 +141,10 @@ public sealed class Podium : Component, ITriggerHandler
     {
         _waitingForPodiumRaise = true;
         _levelController ??= Service<LevelController>.Get();
-        if (_levelController?.ActiveLevel is { LevelType: LevelType.Football })
+        if (_levelController?.ActiveLevel is { LevelType: LevelType.Football } level)
         {
-            // The ball is not part of the level content yet: a football podium keeps only its delay.
+            if (level.FinishLine is FinishLineFootball finish && finish.BallOf(_participantType) is { } ball)
+                while (ball.StillInPlay(FootballShotWindow)) yield return null;
             yield return Wait.Seconds(FootballRaiseDelay);
         }
         character.Bike?.SetActivatedPodium();

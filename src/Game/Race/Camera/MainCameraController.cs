@@ -148,6 +148,22 @@ public sealed class MainCameraController : CameraController
             _configData.Radius = 20.3f;
             _configData.Polar = -13.9f;
         }
+        FootballShotView(rider, bike);
+    }
+
+    public const float FootballGoalHold = 1.5f;
+
+    /// <summary>On a football level the camera watches the player's ball until a little after its goal.</summary>
+    void FootballShotView(Character? rider, Bike? bike)
+    {
+        if (_levelController?.ActiveLevel is not { LevelType: Game.Shell.LevelType.Football } level) return;
+        if (rider is { LevelFailed: true })
+        {
+            Follow(BodyPosition(rider, bike), _inGameCameraConfig);
+            return;
+        }
+        if (level.FinishLine is Game.Levels.FinishLineFootball { PlayerFootball: { } ball } && !(ball.Scored && ball.TimeSinceScore > FootballGoalHold))
+            Follow(ball.Transform.Position, _footballShotCameraConfig);
     }
 
     void PoppedWheelView(Character? rider, Bike? bike)

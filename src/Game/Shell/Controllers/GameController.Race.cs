@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Game.Economy;
+using Game.Levels;
 using Game.Shell.RemoteConfigs;
 using Sdk.Facade;
 
@@ -120,7 +121,9 @@ public sealed partial class GameController
     {
         OnGameEnded?.Invoke();
         yield return null;
-        // Football levels wait for the ball here once footballs exist.
+        // A football finish waits for the player's ball: scored, or its last final shot 5 s old.
+        if (_levelController?.ActiveLevel?.FinishLine is FinishLineFootball { PlayerFootball: { } ball })
+            while (ball.StillInPlay(Podium.FootballShotWindow)) yield return null;
         // With the end-level ramp on podiums never rise, so waiting for one would hang the finish.
         if (_playerController?.Bike is { ActivatedPodium: true } && !Config.FeaturesConfig.EndLevelRamp)
             while (_levelController?.ActiveLevel?.FinishLine is { PlayerPodiumRaiseTriggered: false }) yield return null;
