@@ -7,14 +7,14 @@ using Game.Levels;
 namespace Content.Templates;
 
 /// <summary>
-/// A football level's finish: the usual line and podiums, a goal past the podiums, and each racer's ball on
+/// A football level's finish: the usual line and podiums, a goal in front of the podiums, and each racer's ball on
 /// its own lane a little ahead of its start.
 /// </summary>
 public static class FootballTemplate
 {
     public const float BallDiameter = 1f, BallMass = 0.4f, BallDrag = 0.2f;
     /// <summary>How far ahead of the start each ball waits, and where the goal's mouth is past the line.</summary>
-    public const float BallLead = 2.6f, GoalDistance = 12f;
+    public const float BallLead = 2.6f, GoalDistance = 4.6f;
 
     public static FinishLineFootball Create(Transform level, Vector3 finishLocal, Vector3 playerBallLocal, Vector3 opponentBallLocal, bool singleRider)
     {
@@ -29,7 +29,7 @@ public static class FootballTemplate
     {
         var goal = new GameObject("Goal", finish) { Tag = "Goal" };
         goal.Transform.LocalPosition = new Vector3(GoalDistance, 1.5f, 0.75f);
-        goal.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(1.5f, 3f, 4f); });
+        goal.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(1f, 3f, 4f); });
         var white = new Color(0.97f, 0.97f, 0.97f);
         // Posts before and behind the lanes and a crossbar; the net is a pale panel at the back.
         Shapes.Box("PostNear", goal.Transform, new Vector3(0f, 0f, -2.1f), new Vector3(0.2f, 3f, 0.2f), white);

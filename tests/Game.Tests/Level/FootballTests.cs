@@ -50,4 +50,47 @@ public sealed class FootballFlowTests : FlowTest
         RaceToGo();
         Assert.True(Host.StepUntil(() => ball.Transform.Position.X > start.X + 5f, 900), $"the ball never moved on: at {ball.Transform.Position}, bike at {Rider.Bike!.Body!.Transform.Position}");
     }
+
+    [Fact]
+    public void A_pushed_ball_reaches_the_goal_and_the_level_complete_screen_comes_only_after_it()
+    {
+        StartGame(level: FootballLevel);
+        RaceToGo();
+        var ball = Line.PlayerFootball!;
+        bool screenBeforeGoal = false, cameraOnBall = false;
+        var camera = GameObject.FindObjectOfType<Game.Race.MainCameraController>()!;
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (Rider.LevelComplete && !(ball.Scored && ball.TimeSinceScore > 1.5f) && Vector3.Distance(camera.TargetPosition, ball.Transform.Position) < 0.5f) cameraOnBall = true;
+            if (Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu && !ball.Scored) screenBeforeGoal = true;
+            return Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu;
+        }, 4000), $"never complete: {Ui.ActiveMenuState}, ball at {ball.Transform.Position}, scored {ball.Scored}");
+        Assert.True(ball.Scored && ball.MadeFinalShot);
+        Assert.False(screenBeforeGoal);
+        Assert.True(Rider.LevelComplete);
+        Assert.True(cameraOnBall, "the camera did not watch the ball while it was still in play");
+    }
+
+    [Fact]
+    public void A_rider_who_leaves_its_ball_behind_fails_the_race_and_a_restart_parks_the_ball_again()
+    {
+        StartGame(level: FootballLevel);
+        var ball = Line.PlayerFootball!;
+        var start = ball.Transform.Position;
+        RaceToGo();
+        // A ball that will not roll: the bike drives past it.
+        ball.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        ball.GetComponent<Engine.Physics.SphereCollider>()!.Enabled = false;
+        // The fail ends the race as a lost one: the level-complete screen with the loss title.
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        Assert.True(Rider.LevelFailed);
+        Assert.False(Rider.WonRace);
+        Assert.True(Rider.Bike!.Body!.Transform.Position.X > ball.Transform.Position.X + Football.LeadLimit);
+        ball.GetComponent<Engine.Physics.SphereCollider>()!.Enabled = true;
+
+        RestartLevel();
+        Assert.Equal(start, ball.Transform.Position);
+        Assert.True(ball.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+        Assert.False(ball.Scored || ball.MadeFinalShot);
+    }
 }
