@@ -36,6 +36,10 @@ internal static partial class GameUi
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
+        var praise = PraiseTexts(race);
+        ShapeReadout(race);
+        LevelTimerSlot(race);
+        SwingingHand(main);
 
         var restart = Screen(root, "RestartMenu");
         Backing(restart);
@@ -70,6 +74,7 @@ internal static partial class GameUi
             u._genericPopup = popup;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
+            u._incentiveTextManager = praise;
             u.Canvas = drawingCanvas;
             u.TutorialWaterVisual = waterHint;
             u.TutorialIceVisual = iceHint;

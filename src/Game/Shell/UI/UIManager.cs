@@ -33,6 +33,7 @@ public sealed class UIManager : Component
     public Popup? _settingsPopup;
     public DrawingArea? _drawingArea;
     public CoinDisplay? _coinsDisplay;
+    public IncentiveTextManager? _incentiveTextManager;
     public GameObject? _spinnerHolder;
     public GameObject? _trySkinUI;
     /// <summary>The canvas whose plane distance turns screen points into world points (the drawing area's).</summary>
@@ -54,6 +55,7 @@ public sealed class UIManager : Component
     public LevelCompleteMenu? LevelCompleteMenu => _levelCompleteMenu;
     public DrawingArea? DrawingArea => _drawingArea;
     public CoinDisplay? CoinDisplay => _coinsDisplay;
+    public IncentiveTextManager? IncentiveTextManager => _incentiveTextManager;
     public float UIScale => _canvas?.Transform.LocalScale.X ?? 1f;
 
     protected override void Awake()
