@@ -18,11 +18,11 @@ public static class MapScenes
     public const string CanyonScene = "Map_Canyon";
 
     /// <summary>Where each map keeps its bonus level and its fail pits.</summary>
-    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null);
+    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null, bool Parrot = false);
 
     static readonly LevelPlan[] MeadowLevels =
     {
-        new(3, Tutorial: "Circle-"), new(4), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
+        new(3, Tutorial: "Circle-"), new(4, Parrot: true), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
     };
 
     static readonly LevelPlan[] CanyonLevels =
@@ -91,6 +91,7 @@ public static class MapScenes
         Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
         TrackColliders.Build(levelObj.Transform, points, pitX);
+        if (plan.Parrot) levelObj.GetComponent<Level>()!._parrotSpline = ParrotPath.Add(levelObj.Transform, profile, startX + 18f, finishX - 10f);
         // Bonus levels are a run of coins; every other level has a short row early on.
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
         else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));

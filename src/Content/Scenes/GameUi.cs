@@ -39,6 +39,7 @@ internal static partial class GameUi
         var praise = PraiseTexts(race);
         ShapeReadout(race);
         LevelTimerSlot(race);
+        ParrotPanel(race);
         SwingingHand(main);
 
         var restart = Screen(root, "RestartMenu");

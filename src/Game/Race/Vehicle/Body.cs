@@ -123,9 +123,13 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 Collect(go);
                 break;
             case "PowerBoost":
+                _bike.Boost();
+                PlaySound("Boost", 1f);
+                break;
             case "Parrot":
                 _bike.Boost();
                 PlaySound("Boost", 1f);
+                go.GetComponentInParent<Game.Levels.ParrotVisual>()?.OnPlayerTrigger();
                 break;
             case "DisableBike":
                 _bike.Deactivate();
