@@ -46,6 +46,7 @@ public sealed partial class Bike
     {
         if (!Racing) return;
         _isFrozen = true;
+        _body?.ShowIceCube();
         Deactivate();
         foreach (var hub in Hubs) hub.FreezeRotation(true);
     }
@@ -54,6 +55,7 @@ public sealed partial class Bike
     {
         if (!Racing) return;
         _isFrozen = false;
+        _body?.MeltIceCube();
         foreach (var hub in Hubs) hub.FreezeRotation(false);
         _deactivated = false;
     }
