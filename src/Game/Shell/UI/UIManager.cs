@@ -37,7 +37,8 @@ public sealed class UIManager : Component
     public CoinDisplay? _coinsDisplay;
     public IncentiveTextManager? _incentiveTextManager;
     public GameObject? _spinnerHolder;
-    public GameObject? _trySkinUI;
+    public TrySkinUI? _trySkinUI;
+    GarageShopController? _garageShop;
     /// <summary>The canvas whose plane distance turns screen points into world points (the drawing area's).</summary>
     public Canvas? Canvas;
     public RectTransform? TutorialWaterVisual;
@@ -83,6 +84,8 @@ public sealed class UIManager : Component
         _coinsDisplay?.Show(true);
         _drawingArea?.GameObject.SetActive(true);
         _callToDraw?.GameObject.SetActive(false);
+        if (ABTestLoader.GeneralConfig.ShowNewShop) _garageShop ??= Service<GarageShopController>.Get();
+        _garageShop?.Hide();
 
         switch (menu)
         {
@@ -106,7 +109,8 @@ public sealed class UIManager : Component
                 _drawingArea?.GameObject.SetActive(false);
                 break;
             case MenuState.StoreMenu:
-                _storeMenu?.Show();
+                if (ABTestLoader.GeneralConfig.ShowNewShop) Service<GarageShopController>.Get()?.Show();
+                else _storeMenu?.Show();
                 _settingsPopup?.Hide(false);
                 _drawingArea?.GameObject.SetActive(false);
                 break;
@@ -165,8 +169,8 @@ public sealed class UIManager : Component
 
     public void ShowTrySkinUI()
     {
-        _trySkinUI?.SetActive(true);
-        TarvoPellora.OnRewardedVideoButtonShown("try_skin_game");
-        Log.Info("Try-skin offer shown");
+        _trySkinUI?.GameObject.SetActive(true);
+        TarvoPellora.OnRewardedVideoButtonShown(TrySkinUI.Placement);
+        _trySkinUI?.Init();
     }
 }
