@@ -61,6 +61,7 @@ public sealed partial class Bike : Component
         _armsBack?.Init(character, this);
         _bikeAudio ??= GetComponent<BikeAudio>();
         _bikeAudio?.Init(this);
+        RecordHoldLayout();
         _initiated = true;
     }
 
@@ -78,6 +79,7 @@ public sealed partial class Bike : Component
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
         _deactivated = _activatedPodium = false;
+        _podiumHoldX = null;
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;
