@@ -11,8 +11,10 @@ namespace Game.Race;
 /// </summary>
 public sealed partial class Bike
 {
-    /// <summary>How quickly a held bike settles over its podium (per second; critically damped, about a second).</summary>
+    /// <summary>How quickly a held bike settles over its podium (per second; critically damped, settled in about half a second).</summary>
     public const float PodiumHoldRate = 8f;
+    /// <summary>The fastest a held bike may move up: a little above the podium's own rise, so nothing throws it off.</summary>
+    public const float PodiumHoldMaxRise = 6f;
 
     bool _activatedPodium;
     float? _podiumHoldX;
@@ -46,7 +48,8 @@ public sealed partial class Bike
     /// <summary>
     /// Pulls every body of the bike along the track to its upright place around the podium's middle and brakes it
     /// there. Pulling the wheels too keeps wheels that do not roll from holding the chassis back, and turns a bike
-    /// that arrived in a wheelie or on its back upright again. Rising is left free.
+    /// that arrived in a wheelie or on its back upright again. Rising is left to the podium, up to a cap that keeps
+    /// a kick (new wheels built into the podium's top, a hard landing) from throwing the bike off.
     /// </summary>
     void PodiumHoldStep()
     {
@@ -58,6 +61,7 @@ public sealed partial class Bike
             float offset = x + _holdOffsets[i] - body.Transform.Position.X;
             float pull = PodiumHoldRate * PodiumHoldRate * offset - 2f * PodiumHoldRate * body.Velocity.X;
             body.AddForce(new Vector3(pull, 0f, 0f), ForceMode.Acceleration);
+            if (body.Velocity.Y > PodiumHoldMaxRise) body.Velocity = body.Velocity with { Y = PodiumHoldMaxRise };
         }
     }
 }
