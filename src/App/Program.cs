@@ -3,12 +3,21 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
-var (options, error) = HostOptions.Parse(args);
+// The game's own switch; the host parses the rest.
+const string OfflineSwitch = "--offline";
+Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
+var (options, error) = HostOptions.Parse(args.Where(a => a != OfflineSwitch).ToArray());
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
-    Console.Error.WriteLine(HostOptions.Usage);
+    Console.Error.WriteLine(HostOptions.Usage + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
     return error is null ? 0 : 2;
+}
+
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+{
+    Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
+    return 2;
 }
 
 bool noDisplay = !options.Headless && !DisplayAvailable();
@@ -20,6 +29,7 @@ void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
     Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless);
+    if (options.Overlay is { } shown) Sdk.Platform.Window.OverlayPreview.Install(shown);
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;
     if (first < 0)

@@ -44,6 +44,7 @@ public static class WheelDemo
 
         var wheels = StoreFiles.Load().Categories.Where(c => c.ItemCategory == ItemCategory.Wheels)
             .SelectMany(c => c.Items).OfType<StoreItemWheel>().ToList();
+        WheelMeshes.Register(wheels);
         var strokes = ShapeFiles.LoadPredrawn().Where(d => d.Points.Count > 1).GroupBy(d => d.Name.Split('-')[0]).Select(g => g.First()).ToList();
         new GameObject("Cycler").AddComponent<WheelCycler>(w => { w.Bike = bike; w.Label = label; w.Wheels = wheels; w.Strokes = strokes; });
     }

@@ -25,5 +25,6 @@ public static class BuildList
         new SceneDefinition("WheelDemo", WheelDemo.Build),
         new SceneDefinition("RiderDemo", RiderDemo.Build),
         new SceneDefinition("FinishDemo", FinishDemo.Build),
+        new SceneDefinition("WardrobeDemo", WardrobeDemo.Build),
     ];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Content.Configuration;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
 
@@ -15,7 +16,7 @@ public static class LoadingScene
     {
         BinaryPrefs.RunOnStart();
         // Registered before the loader's first-frame step.
-        new GameObject("AnalyticsService").AddComponent<AnalyticsService>();
+        BuildAnalytics();
         new GameObject("ABTestLoader").AddComponent<ABTestLoader>();
         var events = new GameObject("EventSystem");
         events.AddComponent<SceneEventSystem>();
@@ -23,6 +24,25 @@ public static class LoadingScene
 
         var screen = BuildLoadingScreen();
         new GameObject("LoadingController").AddComponent<LoadingController>(l => l._loadingUI = screen);
+        OfflinePopup.Build();
+    }
+
+    static void BuildAnalytics()
+    {
+        var obj = new GameObject("AnalyticsService");
+        var config = ConfigFiles.Load<AnalyticsConfig>(ConfigFiles.Folder, "AnalyticsConfig.json");
+        var platforms = new List<AnalyticsPlatform>
+        {
+            obj.AddComponent<AnalyticsPlatformTarvo>(p => p._analyticsConfig = config),
+            obj.AddComponent<AnalyticsPlatformBackEnd>(p => p._analyticsConfig = config),
+        };
+        obj.AddComponent<Analytics>(a =>
+        {
+            a._analyticsConfig = config;
+            a._platforms = platforms;
+        });
+        obj.AddComponent<AnalyticsValueStore>();
+        obj.AddComponent<AnalyticsService>(s => s._initiated = true);
     }
 
     static LoadingScreenViewModel BuildLoadingScreen()

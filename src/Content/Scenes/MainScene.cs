@@ -35,12 +35,15 @@ public static class MainScene
         new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("TimeManager").AddComponent<TimeManager>();
+        new GameObject("TimeTracker").AddComponent<TimeTracker>();
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
         new GameObject("LevelController").AddComponent<LevelController>();
         new GameObject("VibrationController").AddComponent<VibrationController>();
-        new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = StoreFiles.Load());
+        var catalogue = StoreFiles.Load();
+        new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = catalogue);
+        new GameObject("VisualsController").AddComponent<Game.Levels.VisualsController>(v => v._activeVisuals = DefaultStyle(catalogue));
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
         new GameObject("ArmDatabase").AddComponent<ArmDatabase>(a => a._armConfigs = ShapeFiles.LoadPredrawn());
@@ -51,6 +54,10 @@ public static class MainScene
         Content.Templates.AiRiderTemplate.Register();
         RaceStage.Build();
     }
+
+    static VisualsConfig? DefaultStyle(StoreCatalogue catalogue) => catalogue.Categories
+        .SelectMany(c => c.Items).OfType<StoreItemStyle>()
+        .FirstOrDefault(s => s.VisualConfig.ID == Game.Levels.VisualsController.kStyleDefaultKey)?.VisualConfig;
 
     /// <summary>Set from the command line: the game presses its own buttons.</summary>
     public static bool Autoplay { get; set; }

@@ -18,9 +18,10 @@ internal static class RaceStage
     public static void Build()
     {
         AddSounds(AudioManager.Instance);
-        var outfits = AiOutfits();
-        RiderTemplate.RegisterOutfits(outfits);
-        HatTemplates.Register(StoreItemsOf(ItemCategory.Hats));
+        var catalogue = StoreFiles.Load();
+        StoreLooks.Register(catalogue);
+        // The AI riders wear any outfit of the store.
+        var outfits = StoreLooks.ItemsOf(catalogue, ItemCategory.Outfits);
         var rider = RiderTemplate.Create("PlayerRider", true);
         var bike = BikeTemplate.Create("PlayerBike", rider);
         rider._bike = bike;
@@ -49,12 +50,6 @@ internal static class RaceStage
         GameUi.Build(player);
         if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
     }
-
-    /// <summary>The AI riders wear any outfit of the store.</summary>
-    static List<StoreItem> AiOutfits() => StoreItemsOf(ItemCategory.Outfits);
-
-    static List<StoreItem> StoreItemsOf(ItemCategory category) => StoreFiles.Load().Categories.Where(c => c.ItemCategory == category)
-        .SelectMany(c => c.Items).OfType<StoreItem>().ToList();
 
     static void AddSounds(AudioManager audio)
     {

@@ -59,13 +59,6 @@ public static class BikeTemplate
         go.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         var size = new Vector3(WheelBase * 2f, 0.25f, 0.3f);
         go.AddComponent<BoxCollider>(b => b.Size = size);
-        var model = new GameObject("Model", go.Transform);
-        model.Transform.LocalScale = size;
-        model.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Cube();
-            r.Material = new Material(new Color(0.85f, 0.25f, 0.2f), "bike-body");
-        });
         var body = go.AddComponent<Rigidbody>(r =>
         {
             r.Mass = config.BodyMass;
@@ -73,7 +66,8 @@ public static class BikeTemplate
             r.Constraints = Bike.PlanarTurn;
         });
         go.AddComponent<RotationCount>();
-        go.AddComponent<Body>();
+        var chassisBody = go.AddComponent<Body>();
+        BikeModels.Build(chassisBody, go.Transform, size);
         return body;
     }
 

@@ -58,8 +58,8 @@ public static class RiderTemplate
         foreach (var item in outfits)
         {
             if (string.IsNullOrEmpty(item.Prefab) || Engine.Core.Templates.Has(item.Prefab)) continue;
-            var clothes = item.Look.PrimaryColor;
-            Engine.Core.Templates.Register(new Template(item.Prefab, () => CreateOutfitModel(item.Prefab, null, clothes, Skin).GameObject));
+            var look = item.Look;
+            Engine.Core.Templates.Register(new Template(item.Prefab, () => CreateOutfitModel(item.Prefab, null, look.PrimaryColor, Skin, look).GameObject));
         }
     }
 
@@ -67,9 +67,10 @@ public static class RiderTemplate
     /// A driver model: a jointed figure animated by <see cref="DriverAnimations.Controller"/>, with the biped rig
     /// for hands and spine and a ragdoll from the pelvis down.
     /// </summary>
-    public static HumanoidOutfit CreateOutfitModel(string name, Transform? parent, Color clothes, Color skin)
+    public static HumanoidOutfit CreateOutfitModel(string name, Transform? parent, Color clothes, Color skin, Game.Economy.ItemLook? look = null)
     {
         var rig = RiderRig.Build(name, parent, clothes, skin);
+        if (look is not null) OutfitLooks.Dress(rig, look);
         var animator = rig.Root.AddComponent<Animator>(a => a.Controller = DriverAnimations.Controller());
         rig.AddIK();
         var ragdoll = rig.Root.AddComponent<Ragdoll>(r => r.Root = rig[RiderRig.Pelvis]);

@@ -16,6 +16,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Start at this scene of the build list instead of index 0.</summary>
     public string? Scene { get; init; }
+    /// <summary>An overlay the app puts over the game once it has loaded, to look at it (the app knows the names).</summary>
+    public string? Overlay { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";
@@ -30,6 +32,7 @@ public sealed record HostOptions
           --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
+          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater
           --help              show this text
         """;
 
@@ -69,6 +72,11 @@ public sealed record HostOptions
                     var scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");
                     o = o with { Scene = scene };
+                    break;
+                case "--overlay":
+                    var overlay = Next();
+                    if (string.IsNullOrWhiteSpace(overlay)) return (null, "--overlay needs an overlay name");
+                    o = o with { Overlay = overlay };
                     break;
                 case "--size":
                     var size = Next()?.Split('x');

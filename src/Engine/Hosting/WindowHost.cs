@@ -11,6 +11,9 @@ public sealed class WindowHost : HostBase
 {
     public WindowHost(HostOptions options) : base(options) { }
 
+    /// <summary>Raylib's own log lines shown: warnings and errors.</summary>
+    internal const TraceLogLevel RaylibTraceLevel = TraceLogLevel.Warning;
+
     /// <summary>Font for overlay text; a TTF file.</summary>
     public string? FontPath { get; init; }
 
@@ -20,7 +23,7 @@ public sealed class WindowHost : HostBase
     /// </summary>
     public bool Run(Action boot)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady())

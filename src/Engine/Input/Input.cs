@@ -39,7 +39,20 @@ public sealed class ScriptedInput : IInputSource
     public void SetKey(Key key, bool down) { if (down) _keys.Add(key); else _keys.Remove(key); }
 }
 
-/// <summary>This frame's pointer and keys. The mouse is the finger.</summary>
+/// <summary>Something drawn over the whole game that takes the pointer while it shows (a popup, a full-window ad).</summary>
+public interface IPointerModal
+{
+    bool HoldsPointer { get; }
+}
+
+/// <summary>The pointer as one frame sampled it.</summary>
+public readonly record struct PointerSample(Vector2 Position, bool Held, bool Pressed, bool Released);
+
+/// <summary>
+/// This frame's pointer and keys. The mouse is the finger. While a modal layer holds the pointer the game sees
+/// it up: a press that starts then, or that closes the modal, never reaches the game, down to its release.
+/// Modal layers read <see cref="ModalPointer"/> instead.
+/// </summary>
 public static class Input
 {
     static IInputSource _source = new ScriptedInput();
@@ -47,6 +60,8 @@ public static class Input
     static readonly HashSet<Key> Pressed = new();
     static readonly HashSet<Key> Released = new();
     static bool _pointerWasDown;
+    static bool _gameHeld;
+    static readonly List<IPointerModal> Modals = new();
 
     public static IInputSource Source
     {
@@ -67,6 +82,19 @@ public static class Input
     public static float WheelDelta { get; private set; }
     public static Vector2 ScreenSize => Active.ScreenSize;
 
+    /// <summary>The pointer unmasked: what a modal layer reads to find the press on its own buttons.</summary>
+    public static PointerSample ModalPointer { get; private set; }
+
+    /// <summary>True while a modal layer (or a press that began under one) keeps the pointer from the game.</summary>
+    public static bool PointerTaken { get; private set; }
+
+    public static void AddModal(IPointerModal modal)
+    {
+        if (!Modals.Contains(modal)) Modals.Add(modal);
+    }
+
+    public static void RemoveModal(IPointerModal modal) => Modals.Remove(modal);
+
     public static bool GetKey(Key key) => Down.Contains(key);
     public static bool GetKeyDown(Key key) => Pressed.Contains(key);
     public static bool GetKeyUp(Key key) => Released.Contains(key);
@@ -79,11 +107,17 @@ public static class Input
         PointerDelta = pos - PointerPosition;
         PointerPosition = pos;
         bool down = src.PointerDown;
-        PointerPressed = down && !_pointerWasDown;
-        PointerReleased = !down && _pointerWasDown;
-        PointerHeld = down;
+        bool continues = down && _pointerWasDown;
+        ModalPointer = new PointerSample(pos, down, down && !_pointerWasDown, !down && _pointerWasDown);
         _pointerWasDown = down;
-        WheelDelta = src.WheelDelta;
+        // A press that began under a modal stays taken until it is released, even when the modal closed on it.
+        PointerTaken = AnyModalShowing() || (PointerTaken && continues);
+        bool held = down && !PointerTaken;
+        PointerPressed = held && !_gameHeld;
+        PointerReleased = !held && _gameHeld;
+        PointerHeld = held;
+        _gameHeld = held;
+        WheelDelta = PointerTaken ? 0f : src.WheelDelta;
         Pressed.Clear();
         Released.Clear();
         foreach (Key key in Enum.GetValues<Key>())
@@ -95,10 +129,20 @@ public static class Input
         }
     }
 
+    static bool AnyModalShowing()
+    {
+        foreach (var m in Modals)
+            if (m.HoldsPointer) return true;
+        return false;
+    }
+
     internal static void Reset()
     {
         _source = new ScriptedInput();
         Override = null;
+        Modals.Clear();
+        _gameHeld = PointerTaken = false;
+        ModalPointer = default;
         Down.Clear();
         Pressed.Clear();
         Released.Clear();

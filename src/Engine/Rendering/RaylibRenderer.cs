@@ -79,10 +79,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         // The depth buffer must start clear every frame, whatever the cameras ask for.
         Raylib.ClearBackground(RlColor.Black);
         foreach (var cam in cameras) DrawCamera(cam, Size);
-        DrawUi();
-        foreach (var overlay in Overlays.All.ToArray()) overlay.DrawOverlay(this);
-        // 2D calls are batched; flush so a read-back of the screen sees them.
-        Rlgl.DrawRenderBatchActive();
+        DrawScreenSpace();
     }
 
     void DrawCamera(Camera cam, Vector2 size)

@@ -11,7 +11,11 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     readonly Stack<Engine.UI.Rect> _clips = new();
     readonly Dictionary<RenderTexture, RenderTexture2D> _renderTargets = new(ReferenceEqualityComparer.Instance);
 
-    void DrawUi()
+    /// <summary>
+    /// The UI canvases, then the overlays on top of everything: with no depth test, so what the 3D pass left in
+    /// the depth buffer hides none of them. The batch is flushed at the end so a read-back of the screen sees them.
+    /// </summary>
+    void DrawScreenSpace()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -19,6 +23,8 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
         UiPainting.PaintAll(this);
         Rlgl.DrawRenderBatchActive();
         while (_clips.Count > 0) PopClip();
+        foreach (var overlay in Overlays.All.ToArray()) overlay.DrawOverlay(this);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         PruneDynamic();

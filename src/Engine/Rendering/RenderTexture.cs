@@ -33,6 +33,12 @@ public static class Graphics
 
     /// <summary>Current render quality level; 0 is the lowest.</summary>
     public static int QualityLevel { get; set; } = 2;
+
+    /// <summary>The quality levels' names, lowest first.</summary>
+    public static IReadOnlyList<string> QualityLevelNames { get; } = ["Low", "Medium", "High"];
+
+    public static string QualityLevelName =>
+        QualityLevel >= 0 && QualityLevel < QualityLevelNames.Count ? QualityLevelNames[QualityLevel] : QualityLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 public static class CameraRendering

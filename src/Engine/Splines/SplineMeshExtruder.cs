@@ -30,6 +30,9 @@ public enum ExtruderUpdateMode { Automatic, Manual }
 public sealed class SplineMeshExtruder : Component
 {
     int _builtVersion = -1;
+    // Vertex colours go along only when some channel's mesh has them.
+    readonly List<Color> _colors = new();
+    bool _anyColor;
 
     public SplineMeshExtruder()
     {
@@ -74,6 +77,8 @@ public sealed class SplineMeshExtruder : Component
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var tris = new List<int>();
+        _colors.Clear();
+        _anyColor = Channels.Any(c => c.Mesh?.Colors is not null);
         if (Spline is { } spline && spline.PointCount > 0)
         {
             spline.Rebuild();
@@ -81,8 +86,7 @@ public sealed class SplineMeshExtruder : Component
             foreach (var ch in Channels)
             {
                 if (ch.Mesh is not { Vertices.Length: > 0 } mesh) continue;
-                if (ch.Kind == MeshChannelKind.Body)
-                    for (int k = 0, n = Math.Max(1, ch.Count); k < n; k++) AddBody(spline, ch, mesh, k, n, verts, normals, uvs, tris);
+                if (ch.Kind == MeshChannelKind.Body) AddBodies(spline, ch, mesh, Math.Max(1, ch.Count), verts, normals, uvs, tris);
                 else
                     AddCap(spline, ch, mesh, ch.Kind == MeshChannelKind.BeginCap ? 0f : 1f, verts, normals, uvs, tris);
             }
@@ -91,6 +95,7 @@ public sealed class SplineMeshExtruder : Component
         Output.Normals = normals.ToArray();
         Output.UV = uvs.ToArray();
         Output.Triangles = tris.ToArray();
+        Output.Colors = _anyColor ? _colors.ToArray() : null;
         Output.MarkChanged();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Output;
     }
@@ -109,24 +114,58 @@ public sealed class SplineMeshExtruder : Component
 
     static Vector3 Shape(MeshChannel ch, Vector3 v) => Vector3.Transform(v * ch.Scale, Rotation.Euler(ch.Rotation));
 
-    void AddBody(Spline spline, MeshChannel ch, Mesh mesh, int copy, int copies, List<Vector3> verts, List<Vector3> normals, List<Vector2> uvs, List<int> tris)
+    /// <summary>
+    /// The body mesh, bent along its share of the curve, once per copy. Points at the same depth of the mesh share
+    /// one curve frame, so a ringed mesh costs one curve look-up per ring and copy.
+    /// </summary>
+    void AddBodies(Spline spline, MeshChannel ch, Mesh mesh, int copies, List<Vector3> verts, List<Vector3> normals, List<Vector2> uvs, List<int> tris)
     {
-        var shaped = mesh.Vertices.Select(v => Shape(ch, v)).ToArray();
-        float zMin = shaped.Min(v => v.Z), zMax = shaped.Max(v => v.Z);
-        float depth = MathF.Max(zMax - zMin, 1e-6f);
+        int count = mesh.Vertices.Length;
+        var shaped = new Vector3[count];
+        var bentNormals = new Vector3[count];
         var rot = Rotation.Euler(ch.Rotation);
-        int offset = verts.Count;
-        for (int i = 0; i < shaped.Length; i++)
+        float zMin = float.MaxValue, zMax = float.MinValue;
+        for (int i = 0; i < count; i++)
         {
-            var v = shaped[i];
-            float percent = (copy + (v.Z - zMin) / depth) / copies;
-            var (pos, right, up, along) = Frame(spline, percent);
-            verts.Add(Transform.InverseTransformPoint(pos + right * v.X + up * v.Y));
-            var n = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
-            normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
-            uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
+            shaped[i] = Shape(ch, mesh.Vertices[i]);
+            bentNormals[i] = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
+            zMin = MathF.Min(zMin, shaped[i].Z);
+            zMax = MathF.Max(zMax, shaped[i].Z);
         }
-        foreach (var t in mesh.Triangles) tris.Add(t + offset);
+        float depth = MathF.Max(zMax - zMin, 1e-6f);
+        var depths = new List<float>();
+        var depthOf = new int[count];
+        var index = new Dictionary<float, int>();
+        for (int i = 0; i < count; i++)
+        {
+            float t = (shaped[i].Z - zMin) / depth;
+            if (!index.TryGetValue(t, out int d)) { index[t] = d = depths.Count; depths.Add(t); }
+            depthOf[i] = d;
+        }
+        var frames = new (Vector3 pos, Vector3 right, Vector3 up, Vector3 along)[depths.Count];
+        verts.Capacity = Math.Max(verts.Capacity, verts.Count + count * copies);
+        normals.Capacity = Math.Max(normals.Capacity, normals.Count + count * copies);
+        for (int copy = 0; copy < copies; copy++)
+        {
+            for (int d = 0; d < depths.Count; d++) frames[d] = Frame(spline, (copy + depths[d]) / copies);
+            int offset = verts.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var v = shaped[i];
+                var (pos, right, up, along) = frames[depthOf[i]];
+                verts.Add(Transform.InverseTransformPoint(pos + right * v.X + up * v.Y));
+                var n = bentNormals[i];
+                normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
+                uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
+                AddColor(mesh, i);
+            }
+            foreach (var t in mesh.Triangles) tris.Add(t + offset);
+        }
+    }
+
+    void AddColor(Mesh mesh, int i)
+    {
+        if (_anyColor) _colors.Add(mesh.Colors is { } c && i < c.Length ? c[i] : Color.White);
     }
 
     void AddCap(Spline spline, MeshChannel ch, Mesh mesh, float percent, List<Vector3> verts, List<Vector3> normals, List<Vector2> uvs, List<int> tris)
@@ -141,6 +180,7 @@ public sealed class SplineMeshExtruder : Component
             var n = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
             normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
             uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
+            AddColor(mesh, i);
         }
         foreach (var t in mesh.Triangles) tris.Add(t + offset);
     }

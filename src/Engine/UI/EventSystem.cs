@@ -43,7 +43,8 @@ public sealed class EventSystem : EngineSystem
         var pos = Engine.Input.Input.PointerPosition;
         p.Delta = pos - p.Position;
         p.Position = pos;
-        var hit = RaycastTop(pos);
+        // Under a modal layer nothing of the game is hovered either.
+        var hit = Engine.Input.Input.PointerTaken ? null : RaycastTop(pos);
         p.Hovered = hit;
 
         if (Engine.Input.Input.PointerPressed)

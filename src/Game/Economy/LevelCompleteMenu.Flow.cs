@@ -199,7 +199,7 @@ public sealed partial class LevelCompleteMenu
     {
         if (_leaving) return;
         _leaving = true;
-        Log.Info($"Level complete retry: won {PlayerCharacter?.WonRace ?? false}, {_gameController?.TimeSinceLevelBegin ?? 0f:0.0} s");
+        Service<AnalyticsService>.Get()?.TrackLevelCompleteRetry(PlayerCharacter?.WonRace ?? false, _gameController?.TimeSinceLevelBegin ?? 0f);
         if (!SimpleEndScreen && ABTestLoader.FSAtEndScreenOpeningConfig.isEnable) _gameController?.RestartGame(false);
         else TarvoPellora.ShowInterstitial(_ => _gameController?.RestartGame(false), false, "InterstitialAtRetry");
     }

@@ -66,13 +66,21 @@ public sealed class Character : Component, ICollisionHandler
 
     static bool GameInProgress => Service<GameController>.Get()?.GameInProgress ?? false;
 
+    // The store may dress the rider before its set-up runs, so the companions are found at creation too.
+    protected override void Awake() => FindCompanions();
+
+    void FindCompanions()
+    {
+        _characterHat = GetComponent<CharacterHat>();
+        _characterOutfit = GetComponent<CharacterOutfit>();
+        _characterEmoji = GetComponentInChildren<CharacterEmoji>(includeInactive: true);
+    }
+
     public void Init(bool isPlayer, string name)
     {
         _isPlayer = isPlayer;
         _name = name;
-        _characterHat = GetComponent<CharacterHat>();
-        _characterOutfit = GetComponent<CharacterOutfit>();
-        _characterEmoji = GetComponentInChildren<CharacterEmoji>(includeInactive: true);
+        FindCompanions();
         if (_characterDetails is not null)
         {
             _characterDetails.Init(this, name);

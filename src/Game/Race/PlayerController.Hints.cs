@@ -88,7 +88,7 @@ public sealed partial class PlayerController
         float unsuitable = 0f, suitable = 0f;
         var fever = ABTestLoader.FeverConfig;
         fever.FeverCount++;
-        Log.Info($"Fever hint {fever.FeverCount} at progress {PlayersProgress():0.00}");
+        Service<AnalyticsService>.Get()?.FeverTriggered(fever.FeverCount, PlayersProgress());
         while (ABTestLoader.FeverConfig.FeverActivated)
         {
             bool rewarded = false;
@@ -114,13 +114,14 @@ public sealed partial class PlayerController
                         if (ArmSuits(bike))
                         {
                             rewarded = true;
+                            Service<AnalyticsService>.Get()?.FeverRewarded(fever.FeverCount, true);
                             BoostPlayer();
                             yield return Wait.Seconds(fever.FeverCooldown);
                             break;
                         }
                         yield return null;
                     }
-                    Log.Info($"Fever hint {fever.FeverCount} rewarded: {rewarded}");
+                    if (!rewarded) Service<AnalyticsService>.Get()?.FeverRewarded(fever.FeverCount, false);
                     unsuitable = 0f;
                 }
             }

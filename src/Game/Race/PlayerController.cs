@@ -9,7 +9,7 @@ namespace Game.Race;
 /// The player's rider and bike: places both at the level's start on every reset, hands the drawn strokes to
 /// the bike, gives the player's progress along the course and carries out the powers (see the partial files).
 /// </summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : Component, IItemWearer
 {
     public const string BikeNameFormat = "Bike({0})";
 
@@ -43,6 +43,7 @@ public sealed partial class PlayerController : Component
     protected override void Awake()
     {
         Service<PlayerController>.Register(this);
+        Service<IItemWearer>.Register(this);
         _gameController = Service<GameController>.Get();
         GameController.OnResetGame += OnReset;
         GameController.OnGameBegin += OnGameBegin;
@@ -52,6 +53,8 @@ public sealed partial class PlayerController : Component
 
     protected override void OnDestroy()
     {
+        Service<PlayerController>.Unregister(this);
+        Service<IItemWearer>.Unregister(this);
         GameController.OnResetGame -= OnReset;
         GameController.OnGameBegin -= OnGameBegin;
         GameController.OnGameEnded -= OnGameEnded;
@@ -65,6 +68,9 @@ public sealed partial class PlayerController : Component
         _landingLine?.SetActive(false);
         _vibrationController = Service<VibrationController>.Get();
     }
+
+    /// <summary>What the store equips goes on the player's rider.</summary>
+    public void EquipItem(StoreItem item) => _character?.EquipItem(item);
 
     public bool IsItemEquiped(string id) => id == ActiveHatID || id == ActiveOutfitID;
 

@@ -10,5 +10,5 @@ public interface ISdkAnalytics
     void TrackGameFinished(GameFinishedParameters parameters);
 
     /// <summary>Sends a named event to each listed provider; the publisher's tracker stores it with its type under "data".</summary>
-    void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers);
+    void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers);
 }

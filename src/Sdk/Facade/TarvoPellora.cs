@@ -45,7 +45,8 @@ public static partial class TarvoPellora
         AdLayer.WhenReady(ads => ads.OnGamePlayed());
     }
 
-    public static void TrackCustomEventWithContext(string eventName, IDictionary<string, object?>? eventProperties, string type, IReadOnlyList<AnalyticsProvider>? providers)
+    /// <summary>With no type the tracker derives one from the name.</summary>
+    public static void TrackCustomEventWithContext(string eventName, IDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<AnalyticsProvider>? providers)
     {
         TarvoPelloraBootstrap.Instance?.Analytics?.TrackCustomEvent(eventName, eventProperties, type, providers ?? Array.Empty<AnalyticsProvider>());
     }

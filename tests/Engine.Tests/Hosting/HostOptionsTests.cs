@@ -8,13 +8,13 @@ public class HostOptionsTests
     public void Every_option_reaches_its_field()
     {
         var (o, error) = HostOptions.Parse(["--headless", "--frames", "90", "--screenshot", "shot.png", "--screenshot-every", "30",
-            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo"]);
+            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo", "--overlay", "rater"]);
 
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
             Headless = true, Frames = 90, ScreenshotPath = "shot.png", ScreenshotEvery = 30, DataDir = "saves",
-            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo",
+            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo", Overlay = "rater",
         }, o);
     }
 
@@ -36,6 +36,7 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir")]
     [InlineData("--scene")]
+    [InlineData("--overlay")]
     public void An_option_missing_its_value_is_refused(string option)
     {
         var (o, error) = HostOptions.Parse([option]);

@@ -126,6 +126,28 @@ public class SplineTests : EngineTest
         Assert.All(n, v => Assert.Equal(1f, v.Length(), 2));
     }
 
+    [Fact]
+    public void Vertex_colours_go_along_only_when_a_channel_mesh_has_them()
+    {
+        var spline = MakeSpline(Vector3.Zero, new Vector3(0, 0, 4));
+        var ext = MakeExtruder(spline);
+        var red = new Color(1f, 0f, 0f);
+        var tinted = Mesh.Combine([(Primitives.Cube(), Matrix4x4.Identity, red)]);
+        ext.GetChannel(0).Mesh = tinted;
+        ext.GetChannel(0).Count = 3;
+        ext.GetChannel(1).Mesh = Primitives.Cube();
+        ext.RebuildImmediate();
+        int body = tinted.Vertices.Length * 3;
+        Assert.Equal(ext.Output.Vertices.Length, ext.Output.Colors!.Length);
+        Assert.All(ext.Output.Colors.Take(body), c => Assert.Equal(red, c));
+        // An untinted cap in the same mesh shows its material unchanged.
+        Assert.All(ext.Output.Colors.Skip(body), c => Assert.Equal(Color.White, c));
+
+        ext.GetChannel(0).Mesh = Primitives.Cube();
+        ext.RebuildImmediate();
+        Assert.Null(ext.Output.Colors);
+    }
+
     sealed class Vec3Comparer(float tol) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tol;

@@ -6,7 +6,10 @@ using Game.Shell;
 using Game.Shell.RemoteConfigs;
 using Game.Tests.Shell;
 using Sdk.Facade;
+using Game.Tests.Shell.Analytics;
+using Sdk.Facade.Analytics;
 using Sdk.Platform;
+using Sdk.Platform.GameAnalytics;
 
 namespace Game.Tests.Flow;
 
@@ -24,6 +27,7 @@ public abstract class FlowTest : ShellTest
     {
         ABTestLoader.ResetToDefaults();
         AnalyticsStorageHelper.ResetForTests();
+        GameAnalyticsSdk.Clear();
     }
 
     protected GameController Game => Service<GameController>.Get()!;
@@ -31,20 +35,29 @@ public abstract class FlowTest : ShellTest
     protected UIManager Ui => Service<UIManager>.Get()!;
     protected Character Rider => Service<PlayerController>.Get()!.Character!;
     protected AnalyticsService Analytics => Service<AnalyticsService>.Get()!;
+    /// <summary>Every named event the game sent, from the start of loading.</summary>
+    protected RecordingPlatform AnalyticsEvents { get; private set; } = null!;
+    protected IEnumerable<string> RaceEvents => AnalyticsEvents.Names.Where(n => n is not ("Load_Start" or "Load_End"));
+    protected static IReadOnlyList<ProgressionEvent> Progressions => GameAnalyticsSdk.ProgressionEvents;
     protected StoreService Store => Service<StoreService>.Get()!;
     protected IReadOnlyList<string> DeepLinks => _deepLinks;
 
-    /// <summary>Starts the game with the saved level set to <paramref name="level"/>.</summary>
-    protected void StartGame(int level = 1)
+    /// <summary>
+    /// Starts the game with the saved level set to <paramref name="level"/> and the remote items given (JSON, comma separated).
+    /// With <paramref name="sdkAnalytics"/> the publisher SDK's analytics run too: its tracker writes event files
+    /// (nothing is sent) and the game-analytics provider is the in-process sink.
+    /// </summary>
+    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false)
     {
         Directory.CreateDirectory(DataDir);
         string remote = Path.Combine(DataDir, "remote-config.json");
-        File.WriteAllText(remote, """{"abTests":[],"items":[]}""");
+        File.WriteAllText(remote, $$"""{"abTests":[],"items":[{{remoteItems}}]}""");
         TarvoPelloraBootstrap.Start(new TarvoPelloraStartOptions
         {
             InitDelaySeconds = 0f,
             ResourcesFolder = TarvoPelloraStartOptions.DefaultDataFolder,
             RemoteConfigPath = remote,
+            Analytics = sdkAnalytics ? StartSdkAnalytics() : null,
         });
         SceneManager.SetBuildList(BuildList.All);
         // The saved level is read by the game flow once the main scene is up.
@@ -53,6 +66,7 @@ public abstract class FlowTest : ShellTest
             if (scene.Name == MainScene.Name) Service<DataStore>.Get()!.SetInt("level", level);
         };
         SceneManager.LoadScene(0);
+        AnalyticsEvents = RecordingPlatform.AttachTo(Service<AnalyticsService>.Get()!);
         var loader = Service<LoadingController>.Get()!;
         Assert.True(Host.StepUntil(() => !loader.IsLoading, 1000), "start-up did not finish");
         Host.Step(2);
@@ -65,6 +79,36 @@ public abstract class FlowTest : ShellTest
         GameController.OnGameEnded += () => Signals.Add("GameEnded");
         LevelController.OnLoadStart += _ => Signals.Add("LoadStart");
         LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
+    }
+
+    static SdkAnalytics StartSdkAnalytics()
+    {
+        Tracker.ResetForTests();
+        Tracker.TimerFactory = (_, _) => new IdleSendTimer();
+        return TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
+        {
+            OtherProviders = new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
+            {
+                [TarvoPellora.AnalyticsProvider.GameAnalytics] = GameAnalyticsSdk.NewDesignEvent,
+            },
+        });
+    }
+
+    /// <summary>The events the SDK's tracker has written to its event files, oldest first.</summary>
+    protected static List<System.Text.Json.JsonElement> TrackedEvents()
+    {
+        Tracker.FlushPendingEvents();
+        if (!Directory.Exists(Tracker.SaveFolder)) return new();
+        return Directory.GetFiles(Tracker.SaveFolder).Order()
+            .SelectMany(File.ReadAllLines).Where(l => l.Length > 0)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    sealed class IdleSendTimer : ISendTimer
+    {
+        public void Start() { }
+        public void Stop() { }
+        public void Dispose() { }
     }
 
     /// <summary>Gives the bike wheels from a recorded circle, as a player's stroke would, and waits until they are built.</summary>
@@ -141,5 +185,8 @@ public abstract class FlowTest : ShellTest
     {
         if (_previousDeepLink is not null) GameController.OpenDeepLink = _previousDeepLink;
         ABTestLoader.ResetToDefaults();
+        Tracker.ResetForTests();
+        Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);
+        NetworkReachability.UseMachineDefaults();
     }
 }

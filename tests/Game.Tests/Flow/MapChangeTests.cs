@@ -26,7 +26,7 @@ public sealed class MapChangeTests : FlowTest
         Assert.Equal(1, Levels.MapLevelIndex);
         Assert.Equal(UIManager.MenuState.MainMenu, Ui.ActiveMenuState);
         Assert.False(Game.GameInProgress);
-        Assert.DoesNotContain("Zone_Complete", Analytics.RaceEvents);
+        Assert.DoesNotContain("Zone_Complete", RaceEvents);
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public sealed class MapChangeTests : FlowTest
         Assert.NotNull(SceneManager.GetSceneByName(MapScenes.CanyonScene));
         Assert.Equal("Canyon", Levels.ActiveMap!.MapConfig!.Name);
         Assert.Equal(0, Levels.MapLevelIndex);
-        Assert.Equal(new[] { "Zone_Complete" }, Analytics.RaceEvents.Where(e => e == "Zone_Complete"));
-        Assert.True(Logged("Analytics: Zone_Complete (Meadow)", LogLevel.Info));
+        var zone = Assert.Single(AnalyticsEvents.Sent, e => e.Name == "Zone_Complete");
+        Assert.Equal("Meadow", zone["Map"]);
         Assert.Equal(UIManager.MenuState.MainMenu, Ui.ActiveMenuState);
     }
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Game.Race;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
+using Sdk.Platform.GameAnalytics;
 
 namespace Game.Tests.Flow;
 
@@ -37,7 +38,8 @@ public sealed class RaceFlowTests : FlowTest
         Store.OnBalanceChanged += () => credits++;
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin", "GameEnded" }, Signals);
-        Assert.Equal(new[] { "drew_wheel", "LevelBegin", "Level_Complete", "GameFinished" }, Analytics.RaceEvents);
+        Assert.Equal(new[] { "drew_wheel", "Level_Complete" }, RaceEvents);
+        Assert.Equal(new ProgressionEvent[] { new(ProgressionStatus.Start, "Level-1"), new(ProgressionStatus.Complete, "Level-1") }, Progressions);
         Assert.True(Rider.WonRace);
         Assert.Equal(1, credits); // the race coins are credited once
         Assert.True(Game.GameInProgress); // a finished race stays "in progress" until restart or next level
@@ -53,7 +55,7 @@ public sealed class RaceFlowTests : FlowTest
         Assert.True(Host.StepUntil(() => Game.GameInProgress, 400));
         Host.Step(60);
         Assert.Equal(new[] { "CountDownBegin", "GameBegin" }, Signals);
-        Assert.Single(Analytics.RaceEvents, e => e == "LevelBegin");
+        Assert.Single(Progressions, e => e.Status == ProgressionStatus.Start);
     }
 
     [Fact]
@@ -64,7 +66,8 @@ public sealed class RaceFlowTests : FlowTest
         Game.FailedLevel();
         Host.Step(60);
         Assert.Empty(Signals);
-        Assert.Empty(Analytics.RaceEvents);
+        Assert.Empty(RaceEvents);
+        Assert.Empty(Progressions);
         Assert.Equal(0, Game.TotalFails);
         Assert.Equal(UIManager.MenuState.MainMenu, Ui.ActiveMenuState);
     }
@@ -84,8 +87,8 @@ public sealed class RaceFlowTests : FlowTest
         Host.Step(60);
 
         Assert.Single(Signals, s => s == "GameEnded");
-        Assert.Single(Analytics.RaceEvents, e => e == "Level_Complete");
-        Assert.DoesNotContain("Level_Failed", Analytics.RaceEvents);
+        Assert.Single(RaceEvents, e => e == "Level_Complete");
+        Assert.DoesNotContain("Level_Failed", RaceEvents);
         Assert.Equal(1, credits);
         Assert.Equal(0, Game.TotalFails);
         Assert.Equal(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
@@ -107,7 +110,8 @@ public sealed class RaceFlowTests : FlowTest
         Assert.Equal(UIManager.MenuState.RestartMenu, Ui.ActiveMenuState);
 
         Assert.Equal(new[] { "CountDownBegin", "GameBegin" }, Signals);
-        Assert.Equal(new[] { "drew_wheel", "LevelBegin", "Level_Failed" }, Analytics.RaceEvents);
+        Assert.Equal(new[] { "drew_wheel", "Level_Failed" }, RaceEvents);
+        Assert.Equal(new ProgressionEvent[] { new(ProgressionStatus.Start, "Level-3"), new(ProgressionStatus.Fail, "Level-3") }, Progressions);
         Assert.Equal((1, 1), (Game.FailsOnLevel, Game.TotalFails));
         Assert.False(Game.GameInProgress);
     }

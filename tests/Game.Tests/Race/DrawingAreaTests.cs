@@ -118,7 +118,7 @@ public sealed class DrawingAreaTests : FlowTest
         Assert.Single(asked, points => points.SequenceEqual(stroke));
         Assert.StartsWith("Circle-", player.CurrentDrawing!.Name);
         Assert.Equal("Circle", player.Bike!.Recognition!.gesture!.id);
-        Assert.Single(Analytics.RaceEvents, e => e == "drew_wheel");
+        Assert.Single(RaceEvents, e => e == "drew_wheel");
     }
 
     [Fact]

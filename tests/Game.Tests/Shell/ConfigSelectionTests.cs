@@ -79,7 +79,7 @@ public sealed class ConfigSelectionTests : ShellTest
     {
         var config = Spawn<Config>("config", c => ConfigFiles.Fill(c));
         Assert.Equal(0, Logs.Count(Engine.Core.LogLevel.Error));
-        AssertDefaults(config._gameConfig);
+        AssertDefaults(config._gameConfig, TunedGameFields);
         AssertDefaults(config._playerConfig, [.. TunedPlayerFields, .. RiderFlagFields]);
         AssertDefaults(config._cameraConfig);
         AssertDefaults(config._defaultGraphicsConfig);
@@ -89,6 +89,9 @@ public sealed class ConfigSelectionTests : ShellTest
         Assert.Equal("StoreConfig_1_8.json", config._storeConfig_1_8!.AssetName);
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
+
+    /// <summary>At the code's one piece per unit a drawn circle shows as a handful of straight sides.</summary>
+    static readonly string[] TunedGameFields = { "PartsInMeshMultiplier", "PartsInMeshMax" };
 
     /// <summary>The AI racers' flags, like their names, are content only.</summary>
     static readonly string[] RiderFlagFields = { "Flags" };

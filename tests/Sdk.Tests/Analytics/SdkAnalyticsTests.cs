@@ -9,12 +9,12 @@ namespace Sdk.Tests.Analytics;
 
 public class SdkAnalyticsTests : TrackerFixture
 {
-    readonly List<(AnalyticsProvider, string, string)> _elsewhere = new();
+    readonly List<(AnalyticsProvider, string, string?)> _elsewhere = new();
 
     SdkAnalytics Start(Func<string?>? userId = null) => TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
     {
         UserIdProvider = userId ?? (() => null),
-        OtherProviders = new Dictionary<AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>>
+        OtherProviders = new Dictionary<AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
         {
             [AnalyticsProvider.GameAnalytics] = (name, _, type) => _elsewhere.Add((AnalyticsProvider.GameAnalytics, name, type)),
         },
@@ -86,7 +86,7 @@ public class SdkAnalyticsTests : TrackerFixture
         var buy = Assert.Single(written);
         Assert.Equal("shop_buy", buy.GetProperty("name").GetString());
         Assert.Equal("{\"coins\":12,\"item\":\"hat\"}", buy.GetProperty("data").GetRawText());
-        Assert.Equal(new[] { (AnalyticsProvider.GameAnalytics, "shop_buy", "economy"), (AnalyticsProvider.GameAnalytics, "menu_open", "ui") }, _elsewhere);
+        Assert.Equal(new (AnalyticsProvider, string, string?)[] { (AnalyticsProvider.GameAnalytics, "shop_buy", "economy"), (AnalyticsProvider.GameAnalytics, "menu_open", "ui") }, _elsewhere);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class RecordingAnalytics : ISdkAnalytics
     bool _started;
     public List<GameStartedParameters> Started { get; } = new();
     public List<GameFinishedParameters> Finished { get; } = new();
-    public List<(string name, string type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers)> Custom { get; } = new();
+    public List<(string name, string? type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers)> Custom { get; } = new();
 
     public void TrackGameStarted(GameStartedParameters parameters)
     {
@@ -115,6 +115,6 @@ public sealed class RecordingAnalytics : ISdkAnalytics
         Finished.Add(parameters);
     }
 
-    public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers) =>
+    public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers) =>
         Custom.Add((eventName, type, providers));
 }

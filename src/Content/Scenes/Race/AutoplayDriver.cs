@@ -1,8 +1,11 @@
 using System.Globalization;
 using Content.Configuration;
 using Engine.Core;
+using Engine.Input;
 using Game.Race;
 using Game.Shell;
+using Sdk.Platform.Popups;
+using Sdk.Platform.Window;
 
 namespace Content.Scenes.Race;
 
@@ -23,6 +26,7 @@ public sealed class AutoplayDriver : Component
     StrokeReplay? _replay;
     float _nextStrokeAt = float.PositiveInfinity;
     DrawingConfig? _current;
+    float _modalSince;
 
     public AutoplayStrokes Strokes => _strokes;
 
@@ -32,6 +36,12 @@ public sealed class AutoplayDriver : Component
     {
         if (Service<UIManager>.Get() is not { } ui || Service<GameController>.Get() is not { } game) return;
         if (Service<LevelController>.Get() is { IsLoading: true } || Service<LoadingController>.Get() is { IsLoading: true }) return;
+        if (Input.PointerTaken)
+        {
+            AnswerPopup();
+            return;
+        }
+        _modalSince = 0f;
         if (ui.ActiveMenuState != _state)
         {
             _state = ui.ActiveMenuState;
@@ -49,6 +59,21 @@ public sealed class AutoplayDriver : Component
             case UIManager.MenuState.RestartMenu: Log.Info("Autoplay: retry"); game.RestartGame(false); break;
             default: _since = 0f; break;
         }
+    }
+
+    /// <summary>
+    /// An SDK popup or ad over the game has the pointer, so a stroke would not reach the drawing area: an ad ends by
+    /// itself; a popup is answered after the usual wait, "Later" where it offers it, else its last button.
+    /// </summary>
+    void AnswerPopup()
+    {
+        _modalSince += Time.UnscaledDeltaTime;
+        if (_modalSince < WaitSeconds || DialogPresenter.Current is not OverlayDialogPresenter { IsShowing: true } dialog) return;
+        int later = dialog.Buttons.ToList().IndexOf("Later");
+        int choice = later >= 0 ? later : dialog.Buttons.Count - 1;
+        Log.Info($"Autoplay: answer popup with {dialog.Buttons[choice]}");
+        dialog.Choose(choice);
+        _modalSince = 0f;
     }
 
     /// <summary>Presses whichever of the open-chest and collect buttons shows, again each wait, until the screen moves on.</summary>

@@ -162,8 +162,12 @@ public sealed class GameMenu : BaseMenu
     public void OnRetry()
     {
         if (_gameController is not { } game || game.InLevelEditor) return;
-        Service<AnalyticsService>.Get()?.TrackTarvoGameFinished(false, false, game.Level);
-        Service<AnalyticsService>.Get()?.TrackBonusLevel(_levelController?.IsBonusLevel ?? false);
+        if (Service<AnalyticsService>.Get() is { } analytics)
+        {
+            analytics.TrackLevelRetry(game.TimeSinceLevelBegin);
+            analytics.TrackTarvoGameFinished(false, false, game.Level);
+            analytics.TrackBonusLevel(_levelController?.IsBonusLevel ?? false);
+        }
         game.RestartGame(true);
     }
 

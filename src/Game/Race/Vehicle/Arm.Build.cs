@@ -195,6 +195,7 @@ public sealed partial class Arm
             Vertices = source.Vertices.ToArray(),
             Normals = source.Normals.ToArray(),
             UV = source.UV.ToArray(),
+            Colors = source.Colors?.ToArray(),
             Triangles = source.Triangles.ToArray(),
         };
         mesh.MarkChanged();

@@ -115,6 +115,7 @@ public sealed partial class Bike : Component
         {
             case ItemCategory.Bikes:
                 _equipedBike = item as StoreItemBike;
+                if (_equipedBike is not null) _body?.SetModelFromID(_equipedBike.BikeIndex);
                 break;
             case ItemCategory.Wheels:
                 _equipedWheel = item as StoreItemWheel;
@@ -173,7 +174,7 @@ public sealed partial class Bike : Component
         _recognitionResult = result;
         ProcessNewResult(result);
         if (_character is { IsPlayer: true })
-            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture?.id, _masterArm?.ArmLength ?? 0f, points.Count);
+            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture, _masterArm?.ArmLength ?? 0f, points.Count);
     }
 
     /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>

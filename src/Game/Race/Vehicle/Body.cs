@@ -19,6 +19,12 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     public const float WaterDepth = 0.5f;
     const float BigSplashSpeed = 17.5f;
 
+    /// <summary>One entry per bike model; the equipped bike's index picks the one shown.</summary>
+    public List<GameObject> _bodyMeshes = new();
+    public List<GameObject> _handlebarMeshes = new();
+    public List<GameObject> _frontShockMeshes = new();
+    public List<GameObject> _rearShockMeshes = new();
+
     Bike? _bike;
     Rigidbody? _rigidBody;
     RotationCount? _rotationCount;
@@ -68,6 +74,14 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         _flips = 0;
         _onGround = _inWater = false;
         _onGroundTime = 0f;
+    }
+
+    /// <summary>Shows the bike model at <paramref name="index"/>; an index with no body model changes nothing.</summary>
+    public void SetModelFromID(int index)
+    {
+        if (index < 0 || index >= _bodyMeshes.Count) return;
+        foreach (var list in new[] { _bodyMeshes, _handlebarMeshes, _frontShockMeshes, _rearShockMeshes })
+            for (int i = 0; i < list.Count; i++) list[i].SetActive(i == index);
     }
 
     public void GameBegin()

@@ -25,7 +25,11 @@ public sealed partial class GameController
         BeginGame();
     }
 
-    public void BeginGame() => FlightModeController.TryStartGame(StartGame);
+    public void BeginGame()
+    {
+        if (FlightModeController.Instance is { } guard) guard.TryStartGame(StartGame);
+        else StartGame();
+    }
 
     void StartGame()
     {

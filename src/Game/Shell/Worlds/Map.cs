@@ -128,14 +128,7 @@ public sealed class Map : Component
     /// <summary>Ambient light and fog from the map's look.</summary>
     void ApplyAtmosphere()
     {
-        if (_visualsConfig is not { } look) return;
-        RenderSettings.Ambient = look.AmbiantColor;
-        RenderSettings.Fog = look.Fog;
-        RenderSettings.FogColor = look.UseBlockColorFog ? look.BlockColorFog : look.FogColorLowDefault;
-        RenderSettings.FogStart = look.FogStart;
-        RenderSettings.FogEnd = look.FogEnd;
-        RenderSettings.SkyTop = look.FogColorHighDefault;
-        RenderSettings.SkyBottom = look.FogColorLowDefault;
+        if (_visualsConfig is { } look) GraphicsLook.Apply(look);
     }
 
     public void ActivateMap() => GameObject.SetActive(true);

@@ -78,7 +78,7 @@ public sealed class SdkAnalytics : ISdkAnalytics
         Emit(TalEventName.GameFinish, data, parameters.eventContextProperties);
     }
 
-    public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string type,
+    public void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string? type,
         IReadOnlyList<TarvoPellora.AnalyticsProvider> providers)
     {
         foreach (var provider in providers.Distinct())

@@ -16,8 +16,8 @@ public sealed record TarvoAnalyticsOptions
     public Func<string?> UserIdProvider { get; init; } = () => null;
 
     /// <summary>The other analytics back ends (game analytics, app analytics, attribution), by provider.</summary>
-    public IReadOnlyDictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>> OtherProviders { get; init; } =
-        new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string>>();
+    public IReadOnlyDictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>> OtherProviders { get; init; } =
+        new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>();
 
     /// <summary>The options the settings asset describes, or the defaults when there is none.</summary>
     public static TarvoAnalyticsOptions FromSettings()

@@ -38,7 +38,14 @@ public static class PublisherSdk
 
     static ISdkAnalytics StartAnalytics()
     {
-        var analytics = TarvoAnalyticsModule.Create(TarvoAnalyticsOptions.FromSettings() with { UserIdProvider = IdentityPackage.TryGetTarvoId });
+        var analytics = TarvoAnalyticsModule.Create(TarvoAnalyticsOptions.FromSettings() with
+        {
+            UserIdProvider = IdentityPackage.TryGetTarvoId,
+            OtherProviders = new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
+            {
+                [TarvoPellora.AnalyticsProvider.GameAnalytics] = GameAnalytics.GameAnalyticsSdk.NewDesignEvent,
+            },
+        });
         Engine.Input.AppNotices.PauseChanged += analytics.OnApplicationPause;
         return analytics;
     }

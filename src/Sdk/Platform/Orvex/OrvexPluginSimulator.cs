@@ -44,11 +44,15 @@ public sealed class OrvexPluginSimulator : IJavaClass, IDisposable
     public string? LastPublisherSignals { get; private set; }
     public int CallbackThreadId => _thread.ManagedThreadId;
 
+    /// <summary>The simulator last installed on the bridge.</summary>
+    public static OrvexPluginSimulator? Installed { get; private set; }
+
     /// <summary>Registers a fresh simulator on the bridge under the plugin's class name.</summary>
     public static OrvexPluginSimulator Install()
     {
         var plugin = new OrvexPluginSimulator();
         JavaBridge.Register(ClassName, plugin);
+        Installed = plugin;
         return plugin;
     }
 

@@ -28,7 +28,13 @@ public sealed class AppRater(Func<TarvoSettings> settings, float startTime)
         if (Time.UnscaledTime - startTime < s.AppRaterDelayAfterLaunchInSeconds) return;
         if (AnalyticsStorageHelper.Instance.GetGameCount() < s.AppRaterMinimumNumberOfGamesPlayed) return;
         if (PostponedAt() is { } at && TimeUtils.NowAsTimeStamp() - at < s.AppRaterPostponeCooldownInSeconds) return;
+        ShowPrompt();
+    }
 
+    /// <summary>Shows the prompt whatever the conditions (the app's forced-overlay option); the choice is stored as usual.</summary>
+    public void ShowPrompt()
+    {
+        if (IsShowing) return;
         IsShowing = true;
         DialogPresenter.Current.Show(Title, Body, Buttons, choice =>
         {

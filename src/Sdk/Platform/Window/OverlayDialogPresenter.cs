@@ -7,7 +7,7 @@ using Sdk.Platform.Popups;
 namespace Sdk.Platform.Window;
 
 /// <summary>The SDK's popups (privacy settings, app rater) as a centred dialog over the game, one button row at the bottom.</summary>
-public sealed class OverlayDialogPresenter : EngineSystem, IDialogPresenter, IOverlay
+public sealed class OverlayDialogPresenter : EngineSystem, IDialogPresenter, IOverlay, IPointerModal
 {
     const float ButtonHeight = 56f;
 
@@ -18,6 +18,9 @@ public sealed class OverlayDialogPresenter : EngineSystem, IDialogPresenter, IOv
     Action<int>? _onChosen;
 
     public bool IsShowing => _onChosen is not null;
+    public bool HoldsPointer => IsShowing;
+    /// <summary>The buttons of the dialog showing, left to right.</summary>
+    public IReadOnlyList<string> Buttons => _buttons;
     public int OverlayOrder => 1100;
     public override int Order => 100;
 
@@ -51,15 +54,22 @@ public sealed class OverlayDialogPresenter : EngineSystem, IDialogPresenter, IOv
 
     public override void Update()
     {
-        if (_onChosen is null || Time.FrameCount <= _shownFrame || !Input.PointerPressed) return;
+        var pointer = Input.ModalPointer;
+        if (_onChosen is null || Time.FrameCount <= _shownFrame || !pointer.Pressed) return;
         for (int i = 0; i < _buttons.Count; i++)
         {
-            if (!ButtonBox(Input.ScreenSize, i, _buttons.Count).Contains(Input.PointerPosition)) continue;
-            var onChosen = _onChosen;
-            _onChosen = null;
-            onChosen(i);
+            if (!ButtonBox(Input.ScreenSize, i, _buttons.Count).Contains(pointer.Position)) continue;
+            Choose(i);
             return;
         }
+    }
+
+    /// <summary>Presses a button, as a click on it would (autoplay).</summary>
+    public void Choose(int index)
+    {
+        if (_onChosen is not { } onChosen || index < 0 || index >= _buttons.Count) return;
+        _onChosen = null;
+        onChosen(index);
     }
 
     public void DrawOverlay(IOverlayCanvas canvas)
@@ -78,6 +88,7 @@ public sealed class OverlayDialogPresenter : EngineSystem, IDialogPresenter, IOv
 
     public override void Shutdown()
     {
+        Input.RemoveModal(this);
         _onChosen = null;
         if (DialogPresenter.Current == this) DialogPresenter.Current = new ScriptedDialogPresenter();
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Rendering;
 using Sdk.Platform.Popups;
 
@@ -11,10 +12,12 @@ public static class SdkWindowUi
     {
         var ads = Runtime.AddSystem(new WindowAdPresenter());
         Overlays.Add(ads);
+        Input.AddModal(ads);
         AdPresenter.Current = ads;
 
         var dialogs = Runtime.AddSystem(new OverlayDialogPresenter());
         Overlays.Add(dialogs);
+        Input.AddModal(dialogs);
         DialogPresenter.Current = dialogs;
 
         Overlays.Add(new BannerStripOverlay());

@@ -10,9 +10,11 @@ namespace Sdk.Platform.Window;
 /// Full-window ad overlay with a countdown on unscaled time (the game may be paused at time scale 0) and a close button.
 /// The countdown running out is a watched ad; the close button before that closes it early. It ends on a later frame.
 /// </summary>
-public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
+public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay, IPointerModal
 {
     const float CloseSize = 56f;
+    /// <summary>Opaque: nothing of the game shows through an ad.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.05f, 0.07f);
 
     AdKind _kind;
     string _network = "";
@@ -22,6 +24,7 @@ public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
     Action<AdOutcome>? _onClosed;
 
     public bool IsShowing => _onClosed is not null;
+    public bool HoldsPointer => IsShowing;
     public int OverlayOrder => 1000;
     public override int Order => 100;
 
@@ -51,7 +54,8 @@ public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
     public override void Update()
     {
         if (_onClosed is null || Time.FrameCount <= _shownFrame) return;
-        if (Input.PointerPressed && CloseButton(Input.ScreenSize).Contains(Input.PointerPosition))
+        var pointer = Input.ModalPointer;
+        if (pointer.Pressed && CloseButton(Input.ScreenSize).Contains(pointer.Position))
         {
             Close(_remaining > 0f ? AdOutcome.ClosedEarly : AdOutcome.Watched);
             return;
@@ -72,7 +76,7 @@ public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
     {
         if (_onClosed is null) return;
         var size = canvas.Size;
-        canvas.FillRect(0, 0, size.X, size.Y, new Color(0.05f, 0.05f, 0.07f, 0.96f));
+        canvas.FillRect(0, 0, size.X, size.Y, Backdrop);
         float cx = size.X / 2f;
         OverlayDrawing.Centered(canvas, "ADVERTISEMENT", cx, size.Y * 0.22f, 34f, Color.White);
         OverlayDrawing.Centered(canvas, $"{_kind} from {_network}", cx, size.Y * 0.22f + 48f, 20f, Color.Grey);
@@ -93,6 +97,7 @@ public sealed class WindowAdPresenter : EngineSystem, IAdPresenter, IOverlay
 
     public override void Shutdown()
     {
+        Input.RemoveModal(this);
         _onClosed = null;
         if (AdPresenter.Current == this) AdPresenter.Current = new ScriptedAdPresenter();
     }

@@ -73,6 +73,27 @@ public sealed class AutoplayRunTests : FlowTest
     }
 
     [Fact]
+    public void Over_the_window_overlays_autoplay_answers_the_rate_prompt_then_draws_and_races()
+    {
+        MainScene.Autoplay = true;
+        try
+        {
+            StartGame();
+            Sdk.Platform.Window.SdkWindowUi.Install();
+            Sdk.Platform.TarvoPelloraBootstrap.Instance!.AppRater.ShowPrompt();
+            // The prompt holds the pointer, so a stroke would not reach the drawing area: autoplay answers it first.
+            Assert.True(Host.StepUntil(() => Logs.Entries.Any(e => e.Message.StartsWith(AutoplayDriver.ResultPrefix + "level 1,")), 6000),
+                "level 1 was not played");
+            Assert.True(Logged("Autoplay: answer popup with Later", LogLevel.Info));
+            Assert.False(Sdk.Platform.Popups.DialogPresenter.Current.IsShowing);
+        }
+        finally
+        {
+            MainScene.Autoplay = false;
+        }
+    }
+
+    [Fact]
     public void A_rider_who_beats_the_player_is_named_with_its_own_time()
     {
         MainScene.Autoplay = true;

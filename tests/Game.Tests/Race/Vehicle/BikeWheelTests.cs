@@ -206,12 +206,12 @@ public class BikeWheelTests : WorkerTest
     [Fact]
     public void A_players_stroke_that_became_wheels_is_reported_to_analytics()
     {
-        var analytics = Spawn<Game.Shell.AnalyticsService>("Analytics");
+        var (_, recorder) = Game.Tests.Shell.Analytics.RecordingPlatform.Spawn();
         Host.Step(1);
         Draw(Circle(1f, 60));
 
-        Assert.Contains("drew_wheel", analytics.RaceEvents);
-        Assert.True(Logged("Shape Circle", LogLevel.Info));
+        var drew = Assert.Single(recorder.Sent, e => e.Name == "drew_wheel");
+        Assert.Equal("Circle", drew["Shape"]);
     }
 
     [Fact]
