@@ -39,6 +39,16 @@ public sealed class PodiumRaceTests : FlowTest
         return null;
     }
 
+    /// <summary>Why the race camera does not show <paramref name="point"/>, or null when it does.</summary>
+    string? OutOfView(string what, System.Numerics.Vector3 point)
+    {
+        var camera = Game.CameraController!.Camera!;
+        var screen = camera.WorldToScreenPoint(point);
+        var size = Engine.Input.Input.ScreenSize;
+        bool inside = screen.Z > 0f && screen.X >= 0f && screen.X <= size.X && screen.Y >= 0f && screen.Y <= size.Y;
+        return inside ? null : $"the camera does not show {what} at {point} (screen {screen})";
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -64,6 +74,9 @@ public sealed class PodiumRaceTests : FlowTest
             $"level {level}: {winner.Name}'s podium raised {winnersPodium.IsRaisedFully}, winner {winnersPodium.IsWinner}, bike at {winner.Bike!.Chassis!.Transform.Position}");
         Assert.Null(OffTop(winner.Bike!, winnersPodium));
         Assert.True(winner.Mounted && winner.Alive && !winner.LevelFailed);
+        // The level-complete view frames the player's podium with the bike on it, not the sky.
+        Assert.Null(OutOfView("the player's podium", Line.PlayerPodium!.Holder!.Transform.Position));
+        Assert.Null(OutOfView("the player's bike", Rider.Bike!.Chassis!.Transform.Position));
         Assert.True(winner.CharacterOutfit!.Outfit!.Animator!.GetBool("Dancing"), "the winner does not celebrate");
         Assert.False(winner.CharacterOutfit.Outfit.Animator.GetBool("Angry"));
 
@@ -83,6 +96,7 @@ public sealed class PodiumRaceTests : FlowTest
         {
             Thread.Sleep(0);
             if (Ui.ActiveMenuState != UIManager.MenuState.LevelCompleteMenu) return true;
+            fault ??= OutOfView("the player's podium", Line.PlayerPodium!.Holder!.Transform.Position);
             fault ??= (OffTop(winner.Bike!, winnersPodium) is { } w ? $"winner {w}" : null) ?? (OffTop(loser.Bike!, losersPodium) is { } l ? $"loser {l}" : null);
             return false;
         }, 3000), $"level {level}: the level-complete screen never closed");
