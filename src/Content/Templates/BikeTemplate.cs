@@ -37,6 +37,7 @@ public static class BikeTemplate
         var bike = root.AddComponent<Bike>();
         bike.Character = character;
         bike._bikeAudio = root.AddComponent<BikeAudio>();
+        bike._podiumHold = root.AddComponent<PodiumHold>();
         var chassis = CreateChassis(root.Transform, config);
         bike._body = chassis.GetComponent<Body>();
         bike._seatPosition = Marker("SeatPosition", chassis.Transform, new Vector3(-0.25f, 0.45f, 0f));

@@ -92,7 +92,6 @@ public sealed partial class Bike
             }
             _chassis.AddTorque(new Vector3(q.X, q.Y, q.Z) * strength);
         }
-        PodiumHoldStep();
     }
 
     /// <summary>The speed cap of the terrain under the bike, raised by a boost.</summary>

@@ -61,7 +61,7 @@ public sealed partial class Bike : Component
         _armsBack?.Init(character, this);
         _bikeAudio ??= GetComponent<BikeAudio>();
         _bikeAudio?.Init(this);
-        RecordHoldLayout();
+        if (_chassis is not null) _podiumHold?.RecordLayout(_chassis);
         _initiated = true;
     }
 
@@ -79,7 +79,7 @@ public sealed partial class Bike : Component
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
         _deactivated = _activatedPodium = false;
-        _podiumHoldX = null;
+        _podiumHold?.Release();
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;
