@@ -3,14 +3,16 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
-// The game's own switch; the host parses the rest.
+// The game's own switch and the SDK's option; the host parses the rest.
 const string OfflineSwitch = "--offline";
 Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
-var (options, error) = HostOptions.Parse(args.Where(a => a != OfflineSwitch).ToArray());
+var (gateway, hostArgs, gatewayError) = Sdk.Facade.Analytics.AnalyticsGateway.TakeOption(args.Where(a => a != OfflineSwitch).ToArray());
+var (options, error) = gatewayError is null ? HostOptions.Parse(hostArgs) : (null, gatewayError);
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
     Console.Error.WriteLine(HostOptions.Usage + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
+    Console.Error.WriteLine("  " + Sdk.Facade.Analytics.AnalyticsGateway.Option + " URL  post analytics events to URL (https, or http to this machine only)");
     return error is null ? 0 : 2;
 }
 
@@ -28,7 +30,8 @@ Content.Scenes.MainScene.Autoplay = options.Autoplay || noDisplay;
 void Boot()
 {
     // The publisher SDK starts by itself before the first scene, as on the device.
-    Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless);
+    Sdk.Platform.PublisherSdk.Start(Path.Combine(ContentPaths.DataRoot, "Sdk"), window: !headless,
+        gateway is null ? null : new Sdk.Facade.TarvoPelloraStartOptions { AnalyticsGateway = gateway });
     if (options.Overlay is { } shown) Sdk.Platform.Window.OverlayPreview.Install(shown);
     SceneManager.SetBuildList(BuildList.All);
     int first = options.Scene is { } name ? SceneManager.BuildIndexOf(name) : 0;

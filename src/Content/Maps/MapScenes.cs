@@ -17,17 +17,33 @@ public static class MapScenes
     public const string MeadowScene = "Map_Meadow";
     public const string CanyonScene = "Map_Canyon";
 
-    /// <summary>Where each map keeps its bonus level and its fail pits.</summary>
-    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null);
+    /// <summary>
+    /// Where each map keeps its bonus level and its fail pits, and the stretches of each race: ice, sticky ground,
+    /// water and tall steps, so that no one wheel is best over a whole course.
+    /// </summary>
+    sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null,
+        params TrackStretch[] Stretches);
+
+    const TrackStretch Ice = TrackStretch.Ice, Sticky = TrackStretch.Sticky, Pool = TrackStretch.Pool, Steps = TrackStretch.TallSteps;
 
     static readonly LevelPlan[] MeadowLevels =
     {
-        new(3, Tutorial: "Circle-"), new(4), new(4, Pit: true), new(5), new(5), new(2, Bonus: true, SingleRider: true),
+        new(3, Tutorial: "Circle-", Stretches: [Sticky]), // the first race: round wheels still do well on it
+        new(4, Stretches: [Ice, Sticky]),
+        new(4, Pit: true, Stretches: [Steps]),
+        new(5, Stretches: [Pool, Ice]),
+        new(5, Stretches: [Sticky, Steps, Pool]),
+        new(2, Bonus: true, SingleRider: true),
     };
 
     static readonly LevelPlan[] CanyonLevels =
     {
-        new(4), new(5, Pit: true), new(5), new(2, Bonus: true, SingleRider: true), new(6), new(6, Pit: true),
+        new(4, Stretches: [Ice, Pool]),
+        new(5, Pit: true, Stretches: [Sticky, Steps]),
+        new(5, Stretches: [Pool, Ice, Sticky]),
+        new(2, Bonus: true, SingleRider: true),
+        new(6, Stretches: [Steps, Pool]),
+        new(6, Pit: true, Stretches: [Ice, Steps, Sticky]),
     };
 
     public static IEnumerable<SceneDefinition> Definitions => new[]
@@ -50,7 +66,7 @@ public static class MapScenes
             m._music = style.Music;
             m._ambientSound = style.Ambience;
             m._countdownBuildUp = style.CountdownBuildUp;
-            m._visualsConfig = Visuals(style, bonus: false);
+            m._visualsConfig = MapLooks.Of(style, bonus: false);
         });
         for (int i = 0; i < plans.Length; i++) BuildLevel(root.Transform, style, plans[i], i);
         map.m_BaseEnvironment = Scenery.Backdrop(root.Transform, style, bonus: false);
@@ -65,9 +81,11 @@ public static class MapScenes
     static void BuildLevel(Transform mapRoot, MapStyle style, LevelPlan plan, int index)
     {
         int seed = style.Seed * 100 + index;
-        var (points, pitX) = TrackBuilder.Profile(seed, plan.Features, plan.Pit);
+        var track = TrackBuilder.Profile(seed, plan.Features, plan.Pit, plan.Stretches);
+        var points = track.Points.ToArray();
+        float? pitX = track.PitX;
         var levelObj = new GameObject($"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", mapRoot);
-        var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; });
+        var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; p.Pools = track.Pools.ToArray(); });
         levelObj.AddComponent<Level>(l =>
         {
             l._isBonus = plan.Bonus;
@@ -77,7 +95,7 @@ public static class MapScenes
 
         const float startX = 2f;
         float finishX = points[^1].X - 14f;
-        var mesh = TrackBuilder.LevelMesh(points, profile, style, plan.Bonus, startX, finishX, seed);
+        var mesh = TrackBuilder.LevelMesh(track, profile, style, plan.Bonus, startX, finishX, seed);
         new GameObject("Track", levelObj.Transform)
             .AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White, "Track"); });
 
@@ -90,20 +108,9 @@ public static class MapScenes
 
         Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
-        TrackColliders.Build(levelObj.Transform, points, pitX);
+        TrackColliders.Build(levelObj.Transform, track);
         // Bonus levels are a run of coins; every other level has a short row early on.
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
         else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));
     }
-
-    static VisualsConfig Visuals(MapStyle style, bool bonus) => new()
-    {
-        ID = "style-" + style.MapName.ToLowerInvariant(),
-        AmbiantColor = style.Ambient,
-        Fog = true,
-        FogColorHighDefault = bonus ? style.BonusSkyTop : style.SkyTop,
-        FogColorLowDefault = bonus ? style.BonusSkyBottom : style.SkyBottom,
-        FogStart = 45f,
-        FogEnd = 140f,
-    };
 }

@@ -51,7 +51,7 @@ internal static class Scenery
         {
             // The bike body's "Coin" trigger takes it once per race and counts it on the rider.
             var obj = new GameObject("Coin", level) { Tag = "Coin" };
-            obj.Transform.LocalPosition = new Vector3(x, profile.HeightAt(x) + 1.2f, 0f);
+            obj.Transform.LocalPosition = new Vector3(x, profile.RideHeightAt(x) + 1.2f, 0f);
             obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
             var model = new GameObject("Model", obj.Transform);
             var disc = new GameObject("Disc", model.Transform);

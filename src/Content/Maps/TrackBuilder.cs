@@ -11,54 +11,65 @@ internal static class TrackBuilder
     public const float Bottom = -10f;
     public const float PitDepth = -7f;
 
-    /// <summary>A track line: a flat start, a run of hills, steps and ramps (and maybe a pit), a flat finish stretch.</summary>
-    public static (Vector2[] points, float? pitX) Profile(int seed, int features, bool pit)
+    /// <summary>
+    /// A track line: a flat start, a run of hills, steps and ramps (and maybe a pit) with the plan's stretches of
+    /// ice, sticky ground, water and tall steps spread among them in order, then a flat finish stretch.
+    /// </summary>
+    public static TrackLayout Profile(int seed, int features, bool pit, IReadOnlyList<TrackStretch>? stretches = null)
     {
         var rng = new Random(seed);
-        var pts = new List<Vector2> { new(-12f, 0f), new(10f, 0f) };
-        float x = 10f, y = 0f;
-        float? pitX = null;
+        var track = new TrackLayout(new Vector2(-12f, 0f));
+        track.To(10f, 0f);
+        stretches ??= Array.Empty<TrackStretch>();
         int pitAt = pit ? features / 2 : -1;
+        // Stretch k goes in before feature (k + 1) * features / (count + 1): spread evenly, none at the start, and
+        // never just before the pit, which needs the run-up of a plain feature.
+        var slots = Enumerable.Range(0, stretches.Count).Select(k => (k + 1) * features / (stretches.Count + 1))
+            .Select(slot => slot == pitAt ? slot + 1 : slot).ToArray();
+        int next = 0;
         for (int f = 0; f < features; f++)
         {
+            while (next < stretches.Count && f == slots[next]) track.Add(stretches[next++]);
+            float x = track.X, y = track.Y;
             if (f == pitAt)
             {
-                pts.Add(new(x + 0.6f, PitDepth)); pts.Add(new(x + 4.4f, PitDepth)); pts.Add(new(x + 5f, y));
-                pitX = x + 2.5f;
-                x += 5f;
-                pts.Add(new(x + 4f, y)); x += 4f;
+                track.To(x + 0.6f, PitDepth); track.To(x + 4.4f, PitDepth); track.To(x + 5f, y);
+                track.PitX = x + 2.5f;
+                track.To(x + 9f, y);
                 continue;
             }
             switch (rng.Next(4))
             {
                 case 0: // hill
                     float h = 1.5f + (float)rng.NextDouble() * 2f;
-                    pts.Add(new(x + 4f, y + h)); pts.Add(new(x + 7f, y + h)); pts.Add(new(x + 11f, y)); x += 11f; break;
+                    track.To(x + 4f, y + h); track.To(x + 7f, y + h); track.To(x + 11f, y); break;
                 case 1: // step up
-                    y += 1.2f; pts.Add(new(x + 1.5f, y)); pts.Add(new(x + 7f, y)); x += 7f; break;
+                    track.To(x + 1.5f, y + 1.2f); track.To(x + 7f, y + 1.2f); break;
                 case 2: // ramp down
                     if (y < 1f) goto case 0;
-                    y -= 1.2f; pts.Add(new(x + 5f, y)); pts.Add(new(x + 8f, y)); x += 8f; break;
+                    track.To(x + 5f, y - 1.2f); track.To(x + 8f, y - 1.2f); break;
                 default: // bumps
-                    pts.Add(new(x + 2f, y + 0.7f)); pts.Add(new(x + 4f, y)); pts.Add(new(x + 6f, y + 0.7f)); pts.Add(new(x + 8f, y)); x += 8f; break;
+                    track.To(x + 2f, y + 0.7f); track.To(x + 4f, y); track.To(x + 6f, y + 0.7f); track.To(x + 8f, y); break;
             }
         }
-        pts.Add(new(x + 30f, y));
-        return (pts.ToArray(), pitX);
+        while (next < stretches.Count) track.Add(stretches[next++]);
+        track.To(track.X + 30f, track.Y);
+        return track;
     }
 
     /// <summary>The track body: a striped top and a banded front face down to the ground.</summary>
-    public static Mesh TrackMesh(Vector2[] points, Color grassA, Color grassB, Color dirt, Color dirtDark)
+    public static Mesh TrackMesh(TrackLayout track, Color grassA, Color grassB, Color dirt, Color dirtDark)
     {
+        var points = track.Points;
         var b = new MeshBuilder();
         float zf = -Width / 2f, zb = Width / 2f;
-        for (int i = 1; i < points.Length; i++)
+        for (int i = 1; i < points.Count; i++)
         {
             var p0 = points[i - 1];
             var p1 = points[i];
             var along = Vector2.Normalize(p1 - p0);
             var up = new Vector3(-along.Y, along.X, 0f);
-            var grass = i % 2 == 0 ? grassA : grassB;
+            var grass = SurfaceColor(track.Surfaces[i - 1], i) ?? (i % 2 == 0 ? grassA : grassB);
             b.Quad(new(p0.X, p0.Y, zf), new(p1.X, p1.Y, zf), new(p1.X, p1.Y, zb), new(p0.X, p0.Y, zb), up, grass);
             // Front face: a grass lip, then dirt to the ground.
             const float lip = 0.45f;
@@ -68,15 +79,25 @@ internal static class TrackBuilder
         return b.Build("Track");
     }
 
+    /// <summary>The top colour of a stretch that is not plain ground, so a rider sees what is coming.</summary>
+    static Color? SurfaceColor(TrackSurface surface, int segment) => surface switch
+    {
+        TrackSurface.Ice => segment % 2 == 0 ? new Color(0.80f, 0.93f, 1f) : new Color(0.72f, 0.88f, 0.98f),
+        TrackSurface.Sticky => segment % 2 == 0 ? new Color(0.86f, 0.40f, 0.76f) : new Color(0.78f, 0.34f, 0.70f),
+        TrackSurface.Stone => new Color(0.62f, 0.60f, 0.57f),
+        _ => null,
+    };
+
     public static Matrix4x4 Box(Vector3 center, Vector3 size, float rotZDegrees = 0f) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationZ(rotZDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
 
     /// <summary>Trees or cacti and rocks behind the track, a start stripe and the finish arch, merged with the track.</summary>
-    public static Mesh LevelMesh(Vector2[] points, TrackProfile profile, MapStyle style, bool bonus, float startX, float finishX, int seed)
+    public static Mesh LevelMesh(TrackLayout layout, TrackProfile profile, MapStyle style, bool bonus, float startX, float finishX, int seed)
     {
+        var points = layout.Points;
         var track = bonus
-            ? TrackMesh(points, style.BonusTrack, style.BonusTrack.Shade(0.9f), style.DirtDark.Shade(0.8f), style.DirtDark.Shade(0.65f))
-            : TrackMesh(points, style.GrassA, style.GrassB, style.Dirt, style.DirtDark);
+            ? TrackMesh(layout, style.BonusTrack, style.BonusTrack.Shade(0.9f), style.DirtDark.Shade(0.8f), style.DirtDark.Shade(0.65f))
+            : TrackMesh(layout, style.GrassA, style.GrassB, style.Dirt, style.DirtDark);
         var cube = Primitives.Cube();
         var sphere = Primitives.Sphere(12, 8);
         var parts = new List<(Mesh, Matrix4x4, Color?)> { (track, Matrix4x4.Identity, null) };
@@ -86,6 +107,7 @@ internal static class TrackBuilder
         {
             float y = profile.HeightAt(x);
             if (profile.FailX is { } pit && MathF.Abs(x - pit) < 4f) continue;
+            if (layout.Pools.Any(p => x > p.FromX - 1f && x < p.ToX + 1f)) continue;
             float z = Width / 2f - 1.2f;
             if (style.Desert)
             {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Content.Maps;
 
 /// <summary>
-/// The physical side of a level's track, built with it: solid ground along the track line, a kill volume
-/// in every pit that only the bikes' chassis meet, and an "OutOfBounds" volume under the whole track.
+/// The physical side of a level's track, built with it: solid ground along the track line (ice, sticky ground
+/// and smooth stone where the line has them), water over its basins, a kill volume in every pit that only the
+/// bikes' chassis meet, and an "OutOfBounds" volume under the whole track.
 /// </summary>
 internal static class TrackColliders
 {
@@ -20,18 +22,30 @@ internal static class TrackColliders
     /// <summary>The kill volume's top: far enough under the track that a bike jumping the pit is never touched.</summary>
     const float PitKillTop = TrackBuilder.PitDepth + 3.5f;
 
-    public static void Build(Transform level, Vector2[] points, float? pitX)
+    /// <summary>Ice is slick: a wheel whose shape has little ice grip slides on it, a spiky one bites.</summary>
+    public const float IceFriction = 0.05f;
+    /// <summary>
+    /// Tall steps are smooth stone: a low-grip wheel slides on it (its friction takes the lower of the two), a
+    /// high-grip one keeps its own, so only shapes whose values say so get up.
+    /// </summary>
+    public const float StoneFriction = 0.15f;
+
+    public static void Build(Transform level, TrackLayout track)
     {
-        Ground(level, points);
-        if (pitX is { } pit) PitKill(level, pit);
-        OutOfBounds(level, points);
+        Ground(level, track);
+        foreach (var pool in track.Pools) Pool(level, pool);
+        if (track.PitX is { } pit) PitKill(level, pit);
+        OutOfBounds(level, track.Points);
     }
 
-    /// <summary>One thin box per segment of the track line, its top on the line.</summary>
-    static void Ground(Transform level, Vector2[] points)
+    /// <summary>One thin box per segment of the track line, its top on the line, tagged and surfaced as its stretch.</summary>
+    static void Ground(Transform level, TrackLayout track)
     {
+        var points = track.Points;
         var ground = new GameObject(GroundName, level);
-        for (int i = 1; i < points.Length; i++)
+        var ice = new PhysicsMaterial("Ice") { DynamicFriction = IceFriction, StaticFriction = IceFriction };
+        var stone = new PhysicsMaterial("SmoothStone") { DynamicFriction = StoneFriction, StaticFriction = StoneFriction };
+        for (int i = 1; i < points.Count; i++)
         {
             var a = points[i - 1];
             var b = points[i];
@@ -40,12 +54,30 @@ internal static class TrackColliders
             if (length < 1e-3f) continue;
             var up = new Vector2(-along.Y, along.X) / length;
             var centre = (a + b) * 0.5f - up * (Thickness * 0.5f);
-            var segment = new GameObject("Segment", ground.Transform);
+            var surface = track.Surfaces[i - 1];
+            var segment = new GameObject("Segment", ground.Transform)
+            {
+                Tag = surface switch { TrackSurface.Ice => "Ice", TrackSurface.Sticky => "Sticky", _ => GameObject.Untagged },
+            };
             segment.Transform.LocalPosition = new Vector3(centre, 0f);
             segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
+            var material = surface switch { TrackSurface.Ice => ice, TrackSurface.Stone => stone, _ => null };
             // A little overlap closes the seams where segments meet at an angle.
-            segment.AddComponent<BoxCollider>(c => c.Size = new Vector3(length + 0.1f, Thickness, Depth));
+            segment.AddComponent<BoxCollider>(c => { c.Size = new Vector3(length + 0.1f, Thickness, Depth); c.SharedMaterial = material; });
         }
+    }
+
+    /// <summary>A water volume over a basin: a trigger box tagged "Water" up to the surface, drawn see-through.</summary>
+    static void Pool(Transform level, TrackPool pool)
+    {
+        var water = new GameObject("Water", level) { Tag = "Water" };
+        var size = new Vector3(pool.ToX - pool.FromX, pool.SurfaceY - pool.FloorY, Depth);
+        water.Transform.LocalPosition = new Vector3((pool.FromX + pool.ToX) * 0.5f, (pool.SurfaceY + pool.FloorY) * 0.5f, 0f);
+        water.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
+        water.AddComponent<Game.Race.BuoyancyArea>();
+        var look = new GameObject("WaterLook", water.Transform);
+        look.Transform.LocalScale = size + new Vector3(0f, 0f, 0.2f);
+        look.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.2f, 0.48f, 0.92f, 0.6f), "Water"); });
     }
 
     static void PitKill(Transform level, float pitX)
@@ -58,7 +90,7 @@ internal static class TrackColliders
         kill.AddComponent<PitKill>();
     }
 
-    static void OutOfBounds(Transform level, Vector2[] points)
+    static void OutOfBounds(Transform level, IReadOnlyList<Vector2> points)
     {
         float minX = points.Min(p => p.X), maxX = points.Max(p => p.X), lowest = points.Min(p => p.Y);
         const float margin = 40f, height = 4f;

@@ -9,6 +9,17 @@ public sealed class TrackProfile : Component
     public Vector2[] Points = Array.Empty<Vector2>();
     /// <summary>Where the level's fail pit lies along X, if it has one.</summary>
     public float? FailX;
+    /// <summary>The pools of water over the track's basins.</summary>
+    public TrackPool[] Pools = Array.Empty<TrackPool>();
+
+    /// <summary>The height a bike rides at over x: the track, or the water's surface where a pool floats it.</summary>
+    public float RideHeightAt(float x)
+    {
+        float y = HeightAt(x);
+        foreach (var pool in Pools)
+            if (x >= pool.FromX && x <= pool.ToX) y = MathF.Max(y, pool.SurfaceY);
+        return y;
+    }
 
     /// <summary>The track's height at <paramref name="x"/> (level space), flat past either end.</summary>
     public float HeightAt(float x)

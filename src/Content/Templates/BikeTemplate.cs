@@ -68,9 +68,45 @@ public static class BikeTemplate
         });
         go.AddComponent<RotationCount>();
         var chassisBody = go.AddComponent<Body>();
+        chassisBody._iceCube = IceCube(go.Transform);
+        chassisBody._bigSplash = BigSplash(go.Transform);
         BikeModels.Build(chassisBody, go.Transform, size);
         return body;
     }
+
+    /// <summary>The block of ice a frozen bike sits in: wheels, chassis and rider.</summary>
+    static GameObject IceCube(Transform chassis)
+    {
+        var cube = new GameObject("IceCube", chassis);
+        cube.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        var model = new GameObject("Model", cube.Transform);
+        model.Transform.LocalScale = new Vector3(3.4f, 2.9f, 1.4f);
+        model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Cube();
+            r.Material = new Material(new Color(0.72f, 0.9f, 1f, 0.5f), "ice-cube");
+        });
+        cube.SetActive(false);
+        return cube;
+    }
+
+    /// <summary>The spray thrown up when the bike lands in water fast.</summary>
+    static ParticleSystem BigSplash(Transform chassis) =>
+        new GameObject("BigSplash", chassis).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = 0.3f;
+            p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleBurst(0f, 60));
+            p.StartSpeed = 6f;
+            p.StartSize = 0.3f;
+            p.StartLifetime = 1.1f;
+            p.GravityModifier = 1f;
+            p.ShapeRadius = 0.6f;
+            p.StartColor = new Color(0.85f, 0.95f, 1f, 0.9f);
+            p.EndColor = new Color(0.6f, 0.8f, 1f, 0f);
+        });
 
     /// <summary>An empty point on the chassis the rider's body is placed at.</summary>
     static Transform Marker(string name, Transform parent, Vector3 local)

@@ -31,7 +31,15 @@ public static class FinishLineTemplate
 
         var single = Shapes.Box("SingleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(0.95f, 0.95f, 0.95f));
         var both = Shapes.Box("DoubleMainArea", root.Transform, new Vector3(PodiumDistance, 0.01f, -0.9f), new Vector3(4f, 0.02f, 0.5f), new Color(1f, 0.85f, 0.2f));
-        var vfx = Shapes.Effect("FinishVFX", root.Transform, new Vector3(0f, 3f, 0.75f), new Color(1f, 0.9f, 0.3f), rate: 60f, speed: 5f);
+        // A burst of confetti over the podiums as each racer finishes.
+        var vfx = Shapes.Effect("FinishVFX", root.Transform, new Vector3(PodiumDistance, 4.5f, 0.75f), new Color(1f, 0.9f, 0.3f), rate: 40f, speed: 5f, size: 0.2f);
+        vfx.Looping = false;
+        vfx.Duration = 1f;
+        vfx.Bursts.Add(new Engine.Rendering.ParticleBurst(0f, 80));
+        vfx.GravityModifier = 0.5f;
+        vfx.StartLifetime = 1.6f;
+        vfx.ShapeRadius = 0.8f;
+        vfx.EndColor = new Color(1f, 0.35f, 0.55f, 0f);
 
         return root.AddComponent<FinishLine>(f =>
         {

@@ -38,6 +38,12 @@ public static class WheelPairTemplate
         contact._armCollideIceVFX = HubEffect("ArmCollideIceVFX", hub.Transform, new Color(0.8f, 0.95f, 1f));
         contact._armCollideStickyVFX = HubEffect("ArmCollideStickyVFX", hub.Transform, new Color(0.5f, 0.85f, 0.3f));
         contact._lavaHitVFX = HubEffect("LavaHitVFX", hub.Transform, new Color(1f, 0.45f, 0.1f));
+        // Lava throws up a shower of embers the player cannot miss.
+        contact._lavaHitVFX.Bursts.Add(new ParticleBurst(0f, 24));
+        contact._lavaHitVFX.StartColor = new Color(1f, 0.85f, 0.3f);
+        contact._lavaHitVFX.EndColor = new Color(0.9f, 0.15f, 0f, 0f);
+        contact._lavaHitVFX.StartSpeed = 3f;
+        contact._lavaHitVFX.GravityModifier = 0.4f;
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
         var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
         body.CanSleep = false;
@@ -73,6 +79,41 @@ public static class WheelPairTemplate
             p.StartLifetime = 0.5f;
         });
 
+    /// <summary>
+    /// The wheel's splash in water: a still pool ring, drifting spray clouds, thrown drops and fine foam, all
+    /// rising along the effect's forward axis (the wheel turns it upwards).
+    /// </summary>
+    static WaterSplashVFX WaterSplash(Transform arm)
+    {
+        var go = new GameObject("WaterSplashVFX", arm);
+        go.AddComponent<ParticleSystem>(p => { p.PlayOnAwake = false; p.EmissionRate = 0f; });
+        ParticleSystem Part(string name, Color colour, float speed, float size, float lifetime, float cone, float gravity) =>
+            new GameObject(name, go.Transform).AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.EmissionRate = 0f;
+                p.StartColor = colour;
+                p.EndColor = colour with { A = 0f };
+                p.StartSpeed = speed;
+                p.StartSize = size;
+                p.StartLifetime = lifetime;
+                p.ConeAngle = cone;
+                p.GravityModifier = gravity;
+                p.ShapeRadius = 0.25f;
+            });
+        var pool = Part("Pool", new Color(0.75f, 0.88f, 1f, 0.6f), 0.4f, 0.45f, 0.6f, 90f, 0f);
+        var clouds = Part("Clouds", new Color(0.92f, 0.97f, 1f, 0.45f), 1.2f, 0.3f, 0.8f, 50f, 0.1f);
+        var drops = Part("Splash", new Color(0.55f, 0.78f, 1f, 0.9f), 4.5f, 0.14f, 0.7f, 25f, 1f);
+        var foam = Part("Foam", new Color(1f, 1f, 1f, 0.8f), 2.2f, 0.07f, 0.5f, 70f, 0.6f);
+        return go.AddComponent<WaterSplashVFX>(w =>
+        {
+            w._poolSystem = pool;
+            w._cloudsSystem = clouds;
+            w._splashSystem = drops;
+            w._foamSystem = foam;
+        });
+    }
+
     public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
     {
         var go = new GameObject(name, parent) { Layer = WheelLayer };
@@ -95,9 +136,17 @@ public static class WheelPairTemplate
         var boost = Effect("BoostVFX", new Color(1f, 0.75f, 0.2f));
         var heart = Effect("HeartVFX", new Color(1f, 0.3f, 0.45f));
         var star = Effect("StarVFX", new Color(1f, 0.95f, 0.4f));
+        // A recognised heart or star shows once, as the shape is recognised; it does not trail the bike all race.
+        foreach (var once in new[] { heart, star })
+        {
+            once.Looping = false;
+            once.Duration = 1.5f;
+        }
         var whirlwind = Effect("WhirlwindVFX", new Color(0.9f, 0.95f, 1f, 0.7f));
+        var splash = WaterSplash(go.Transform);
         return go.AddComponent<Arm>(a =>
         {
+            a._waterSplashVFX = splash;
             a._boostVFX = boost;
             a._heartVFX = heart;
             a._starVFX = star;

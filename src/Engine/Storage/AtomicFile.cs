@@ -32,21 +32,30 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Moves a damaged file out of the way (to "name.damaged-N") so a later write cannot destroy what it held.
-    /// Returns the new path, or null when it could not be moved.
+    /// Keeps a damaged file out of harm's way as "name.damaged-N", N the first number not yet taken, so a later
+    /// write cannot destroy what it held and a second damage never overwrites the first copy. With move the file
+    /// itself goes; otherwise a copy is made and the file stays. Returns the copy's path, or null (logged) when it
+    /// could not be kept.
     /// </summary>
-    public static string? SetAside(string path)
+    public static string? SetAside(string path, bool move = true)
     {
         try
         {
             if (!File.Exists(path)) return null;
-            for (int n = 1; ; n++)
+            for (int n = 1; n < 10_000; n++)
             {
                 var aside = $"{path}.damaged-{n}";
                 if (File.Exists(aside)) continue;
-                File.Move(path, aside);
-                return aside;
+                try
+                {
+                    if (move) File.Move(path, aside, overwrite: false);
+                    else File.Copy(path, aside, overwrite: false);
+                    return aside;
+                }
+                catch (IOException) when (File.Exists(aside)) { }
             }
+            Log.Error($"Could not set aside the damaged file {path}: every copy name is taken.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -69,7 +69,16 @@ public static class Preferences
     }
 
     public static void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
-    public static void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    /// <summary>Stores a finite float; NaN and the infinities are refused (logged), the stored value stays.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preference '{key}' was not set: {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a storable float.");
+            return;
+        }
+        Set(key, PreferenceValue.Of(value));
+    }
     public static void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     public static bool HasKey(string key)
@@ -139,99 +148,5 @@ public sealed class MemoryPreferences : IPreferencesBackend
         Stored.Clear();
         foreach (var (k, v) in values) Stored[k] = v;
         Saves++;
-    }
-}
-
-/// <summary>
-/// One JSON file, written through a temporary file that is flushed to disk and then renamed over the old one.
-/// A damaged file is kept aside and its readable keys are kept; the rest fall back to defaults.
-/// </summary>
-public sealed class JsonFilePreferences(string path) : IPreferencesBackend
-{
-    public const string FileName = "prefs.json";
-
-    public string Path { get; } = path;
-
-    public Dictionary<string, PreferenceValue> Load()
-    {
-        var result = new Dictionary<string, PreferenceValue>();
-        if (!File.Exists(Path)) return result;
-        string text;
-        try { text = File.ReadAllText(Path); }
-        catch (IOException e)
-        {
-            Log.Error($"Preferences file {Path} could not be read: {e.Message}");
-            return result;
-        }
-        JsonObject? values = null;
-        try { values = JsonNode.Parse(text)?["values"] as JsonObject; }
-        catch (JsonException) { }
-        if (values is null)
-        {
-            SetAside("unreadable");
-            return result;
-        }
-        bool damaged = false;
-        foreach (var (key, node) in values)
-        {
-            if (TryRead(node, out var value)) result[key] = value;
-            else
-            {
-                damaged = true;
-                Log.Error($"Preference '{key}' is damaged; it reads as its default.");
-            }
-        }
-        if (damaged) SetAside("damaged keys");
-        return result;
-    }
-
-    static bool TryRead(JsonNode? node, out PreferenceValue value)
-    {
-        value = default;
-        if (node is not JsonObject o || o.Count != 1) return false;
-        var (kind, v) = o.First();
-        try
-        {
-            switch (kind)
-            {
-                case "int" when v is JsonValue j && j.TryGetValue(out long l) && l is >= int.MinValue and <= int.MaxValue:
-                    value = PreferenceValue.Of((int)l); return true;
-                case "float" when v is JsonValue j && j.TryGetValue(out double d):
-                    value = PreferenceValue.Of((float)d); return true;
-                case "string" when v is JsonValue j && j.TryGetValue(out string? s):
-                    value = PreferenceValue.Of(s); return true;
-                default: return false;
-            }
-        }
-        catch (InvalidOperationException) { return false; }
-    }
-
-    /// <summary>Copies the damaged file aside before anything overwrites it.</summary>
-    void SetAside(string why)
-    {
-        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        try
-        {
-            File.Copy(Path, aside, overwrite: true);
-            Log.Error($"Preferences file {Path} is damaged ({why}); kept as {aside}.");
-        }
-        catch (IOException e) { Log.Error($"Preferences file {Path} is damaged ({why}) and could not be kept aside: {e.Message}"); }
-    }
-
-    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        var root = new JsonObject { ["version"] = 1 };
-        var obj = new JsonObject();
-        foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-        {
-            obj[key] = v.Kind switch
-            {
-                PreferenceKind.Int => new JsonObject { ["int"] = (int)v.Int },
-                PreferenceKind.Float => new JsonObject { ["float"] = v.Float },
-                _ => new JsonObject { ["string"] = v.Text ?? "" },
-            };
-        }
-        root["values"] = obj;
-        AtomicFile.WriteAllText(Path, root.ToJsonString());
     }
 }

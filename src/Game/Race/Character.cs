@@ -181,6 +181,7 @@ public sealed class Character : Component, ICollisionHandler
     public void FinishedLevel(bool failed)
     {
         if (!GameInProgress) return;
+        Service<LevelController>.Get()?.ActiveLevel?.FinishLine?.PlayVFX();
         _levelComplete = true;
         _timeLevelWon = Time.TimeSinceStart;
         if (_isPlayer) Service<GameController>.Get()?.FinishedLevel();

@@ -14,9 +14,25 @@ public sealed partial class PlayerController
     /// <summary>The last stroke's recognised drawing, once recognition has answered.</summary>
     public DrawingConfig? CurrentDrawing { get; private set; }
 
-    /// <summary>A new wheel stroke from the drawing area: the bike builds its wheels from it and takes its recognition.</summary>
+    /// <summary>The player's race is over (finished, failed or thrown off): strokes no longer change the wheels.</summary>
+    public bool TakesStrokes => _character is not { LevelComplete: true } and not { Alive: false };
+
+    /// <summary>
+    /// A new wheel stroke from the drawing area: the bike builds its wheels from it and takes its recognition.
+    /// A stroke too short to make a wheel (a tap) keeps the wheels the bike has.
+    /// </summary>
     public void SetArmPoints(List<Vector2> points, bool boost)
     {
+        if (!TakesStrokes)
+        {
+            Log.Info("Player stroke ignored: the race is over for the player");
+            return;
+        }
+        if (!Bike.CanBuildWheels(points))
+        {
+            Log.Info($"Player stroke of {points.Count} point(s) makes no wheel; the wheels stay as they are");
+            return;
+        }
         CurrentPoints = points;
         // The drawing area clears its list on a reset; the wheels keep their own copy.
         var stroke = points.ToList();

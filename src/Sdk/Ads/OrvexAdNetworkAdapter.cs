@@ -25,14 +25,17 @@ public sealed class OrvexAdNetworkAdapter : IAdNetworkAdapter
     public IOrvexAppContextProvider AppContext { get; set; } = new OrvexAdapterAppContext();
     /// <summary>The remote key-value pairs passed to the network as SDK parameters.</summary>
     public Func<IReadOnlyDictionary<string, string>> RemoteSdkParameters { get; set; } = () => new Dictionary<string, string>();
-    /// <summary>The context-signals configuration; its licence key comes from configuration only.</summary>
-    public Func<OrvexContextSDKConfig> ContextConfig { get; set; } = () => new OrvexContextSDKConfig();
+    /// <summary>The context-signals configuration, from its two remote-configuration records; its licence key comes from configuration only.</summary>
+    public Func<OrvexContextSDKConfig> ContextConfig { get; set; } = () => OrvexContextSDKConfig.FromRemote(
+        TarvoPellora.GetItemOrDefault<OrvexContextSDKConfiguration>(), TarvoPellora.GetItemOrDefault<ContextSDKConfiguration>());
     public IOrvexCustomLogger Logger { get; set; } = new EngineLogger();
     public Func<string> NewRequestId { get; set; } = () => Guid.NewGuid().ToString("N");
     /// <summary>Seconds on the clock that ad durations are measured with (ads run on unscaled time).</summary>
     public Func<float> Clock { get; set; } = () => Engine.Core.Time.UnscaledTime;
 
     public event Action<AdKind, bool>? LoadFinished;
+    /// <summary>Raised on the plugin's callback thread, as its impression events arrive.</summary>
+    public event Action<AdImpression>? Impression;
 
     public void Initialize(Action<bool> onInitialized)
     {
@@ -136,18 +139,24 @@ public sealed class OrvexAdNetworkAdapter : IAdNetworkAdapter
         onClosed?.Invoke(rewarded ?? true);
     }
 
+    void Impressed(FormatState state, OrvexAdInfo ad)
+    {
+        OrvexPublisherSignals.OnAdRevenuePaidEvent(state.Format, ad.Id, ad.Revenue);
+        Impression?.Invoke(new AdImpression(state.Kind, NetworkName, ad.Id, ad.Revenue));
+    }
+
     void Subscribe()
     {
         OrvexSdkCallbacks.Interstitial.OnAdLoaded += ad => Loaded(_fs, ad);
         OrvexSdkCallbacks.Interstitial.OnAdLoadFailed += e => LoadFailed(_fs, e);
         OrvexSdkCallbacks.Interstitial.OnAdDisplayed += ad => Displayed(_fs, ad);
-        OrvexSdkCallbacks.Interstitial.OnAdImpression += ad => OrvexPublisherSignals.OnAdRevenuePaidEvent(OrvexAdFormat.Interstitial, ad.Id, ad.Revenue);
+        OrvexSdkCallbacks.Interstitial.OnAdImpression += ad => Impressed(_fs, ad);
         OrvexSdkCallbacks.Interstitial.OnAdClicked += ad => OrvexPublisherSignals.OnAdClickedEvent(OrvexAdFormat.Interstitial, ad.Id);
         OrvexSdkCallbacks.Interstitial.OnAdHidden += ad => Hidden(_fs, ad, null);
         OrvexSdkCallbacks.Rewarded.OnAdLoaded += ad => Loaded(_rv, ad);
         OrvexSdkCallbacks.Rewarded.OnAdLoadFailed += e => LoadFailed(_rv, e);
         OrvexSdkCallbacks.Rewarded.OnAdDisplayed += ad => Displayed(_rv, ad);
-        OrvexSdkCallbacks.Rewarded.OnAdImpression += ad => OrvexPublisherSignals.OnAdRevenuePaidEvent(OrvexAdFormat.RewardedVideo, ad.Id, ad.Revenue);
+        OrvexSdkCallbacks.Rewarded.OnAdImpression += ad => Impressed(_rv, ad);
         OrvexSdkCallbacks.Rewarded.OnAdClicked += ad => OrvexPublisherSignals.OnAdClickedEvent(OrvexAdFormat.RewardedVideo, ad.Id);
         OrvexSdkCallbacks.Rewarded.OnAdHidden += (reward, ad) => Hidden(_rv, ad, reward);
     }

@@ -9,22 +9,31 @@ namespace Sdk.Ads;
 public sealed class OrvexAdapterAppContext : IOrvexAppContextProvider
 {
     public Func<string?> HostVersion { get; set; } = () => HostVersionText;
-    public Func<DateTime?> FirstAppLaunchDate { get; set; } = () => null;
+    public Func<DateTime?> FirstAppLaunchDate { get; set; } = () => AnalyticsStorageHelper.Instance.GetFirstAppLaunchDate();
     public Func<int?> AppLaunchCount { get; set; } = () => AnalyticsStorageHelper.Instance.GetAppLaunchCount();
     public Func<int?> GameCount { get; set; } = () => AnalyticsStorageHelper.Instance.GetGameCount();
-    public Func<string?> UserId { get; set; } = () => null;
+    public Func<string?> UserId { get; set; } = Sdk.Identity.IdentityPackage.TryGetTarvoId;
     public Func<string?> AppStoreId { get; set; } = () => null;
     public Func<string?> AttributionUserId { get; set; } = () => null;
     public Func<string?> SessionId { get; set; }
     public Func<int?> SessionCountSinceInstall { get; set; } = () => null;
-    public Func<int?> InterstitialCountSinceInstall { get; set; } = () => null;
-    public Func<int?> RewardedCountSinceInstall { get; set; } = () => null;
+    public Func<int?> InterstitialCountSinceInstall { get; set; } = () => AnalyticsStorageHelper.Instance.GetInterstitialCount();
+    public Func<int?> RewardedCountSinceInstall { get; set; } = () => AnalyticsStorageHelper.Instance.GetRewardedCount();
     public Func<IReadOnlyList<OrvexUserPurchase>> UserPurchases { get; set; } = () => Array.Empty<OrvexUserPurchase>();
 
     public OrvexAdapterAppContext()
     {
+        // Without the analytics session (the app wires it) a process-long id stands in.
         string session = Guid.NewGuid().ToString("N");
         SessionId = () => session;
+    }
+
+    /// <summary>Answers the session id and count from the analytics session, so signals and events name the same session.</summary>
+    public OrvexAdapterAppContext UseSession(Func<string?> sessionId, Func<int?> sessionCount)
+    {
+        SessionId = sessionId;
+        SessionCountSinceInstall = sessionCount;
+        return this;
     }
 
     /// <summary>The publisher SDK's version as it reports itself to the ad network.</summary>

@@ -40,8 +40,9 @@ public sealed class OrvexAdsSignalsCollector
     public OrvexAdsSignalsCollector(IOrvexAppContextProvider? provider)
     {
         _appInfoProvider = provider;
-        _firstSessionAdsList = ReadRecords(FirstAdSessionsKey);
-        _prevSessionAdsList = ReadRecords(PrevAdSessionKey);
+        // Capped on read as on write: an oversized stored list would otherwise be rewritten whole on every change.
+        _firstSessionAdsList = ReadCapped(FirstAdSessionsKey, list => list.Take(HistoryLimit));
+        _prevSessionAdsList = ReadCapped(PrevAdSessionKey, list => list.TakeLast(HistoryLimit));
         _totalRevenue = ReadAmount(TotalAdsRevenueKey);
         _fsClickCount = ReadInt(FsClickCountKey);
         _rvClickCount = ReadInt(RvClickCountKey);
@@ -252,6 +253,17 @@ public sealed class OrvexAdsSignalsCollector
     {
         try { write(); }
         catch (Exception e) { OrvexLogger.LogWarning("Ad history could not be stored: " + e.Message); }
+    }
+
+    /// <summary>The stored list cut to the history limit; an oversized list is stored again cut, so it stops weighing on every write.</summary>
+    static List<OrvexAdData> ReadCapped(string key, Func<List<OrvexAdData>, IEnumerable<OrvexAdData>> keep)
+    {
+        var stored = ReadRecords(key);
+        if (stored.Count <= HistoryLimit) return stored;
+        var kept = keep(stored).ToList();
+        OrvexLogger.LogWarning($"Stored \"{key}\" held {stored.Count} ad records; only {HistoryLimit} are kept");
+        Store(() => Preferences.SetString(key, JsonSerializer.Serialize(kept)));
+        return kept;
     }
 
     static List<OrvexAdData> ReadRecords(string key)

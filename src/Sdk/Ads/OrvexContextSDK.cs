@@ -9,6 +9,28 @@ public sealed class OrvexContextSDKConfig
     public bool enabled { get; init; } = true;
     public string licenseKey { get; init; } = DefaultLicenseKey;
     public uint delay { get; init; } = DefaultDelay;
+
+    /// <summary>
+    /// The configuration the two remote records describe: on only when both are; the ad network's own licence key
+    /// and delay first, the context SDK's where the network's record leaves them at their defaults.
+    /// </summary>
+    public static OrvexContextSDKConfig FromRemote(OrvexContextSDKConfiguration? network, ContextSDKConfiguration? context)
+    {
+        network ??= new OrvexContextSDKConfiguration();
+        context ??= new ContextSDKConfiguration();
+        var key = !string.IsNullOrEmpty(network.licenseKey) ? network.licenseKey
+            : !string.IsNullOrEmpty(context.licenseKey) ? context.licenseKey
+            : DefaultLicenseKey;
+        return new OrvexContextSDKConfig
+        {
+            enabled = network.enabled && context.enabled,
+            licenseKey = key ?? "",
+            delay = network.delay != DefaultDelay ? network.delay : context.delay,
+        };
+    }
+
+    // The licence key stays out of every text form.
+    public override string ToString() => $"{nameof(OrvexContextSDKConfig)}(enabled={enabled}, delay={delay}, licenseKey={(string.IsNullOrEmpty(licenseKey) ? "empty" : "set")})";
 }
 
 /// <summary>Remote-configuration record of the context-signals SDK.</summary>

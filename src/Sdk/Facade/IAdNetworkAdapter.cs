@@ -22,4 +22,13 @@ public interface IAdNetworkAdapter
 
     /// <summary>Raised after a load finished, with its kind and whether it succeeded.</summary>
     event Action<Sdk.Platform.AdKind, bool>? LoadFinished;
+
+    /// <summary>A game ended after this many seconds; won when the level was completed (the network's play-time and wins signals).</summary>
+    void NotifyGameFinished(int durationSeconds, bool won) { }
+
+    /// <summary>Raised when an ad was shown to the player; a network may raise it on its own thread.</summary>
+    event Action<AdImpression>? Impression;
 }
+
+/// <summary>One ad shown to the player: its kind, network, id and the revenue the network reported (when it did).</summary>
+public sealed record AdImpression(Sdk.Platform.AdKind Kind, string Network, string? AdId, double? Revenue);

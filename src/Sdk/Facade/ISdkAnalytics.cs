@@ -11,4 +11,7 @@ public interface ISdkAnalytics
 
     /// <summary>Sends a named event to each listed provider; the publisher's tracker stores it with its type under "data".</summary>
     void TrackCustomEvent(string eventName, IDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<TarvoPellora.AnalyticsProvider> providers);
+
+    /// <summary>An ad was shown at this placement (main thread); the publisher's tracker stores it as an impression event.</summary>
+    void TrackAdImpression(AdImpression impression, string? placement) { }
 }

@@ -33,6 +33,7 @@ public static partial class TarvoPellora
         if (!TarvoPelloraBootstrap.IsInitFinished)
             Log.Error($"[{Tag}] OnGameStarted is called too early. Please subscribe to TarvoPellora.SubscribeOnInitFinishedEvent and wait until the Tarvo Pellora is initialized.");
         TarvoPelloraCore.GetCrashReport().SetLevelStarted(level);
+        TarvoPelloraBootstrap.Instance?.MarkGameStarted();
         TarvoPelloraBootstrap.Instance?.Analytics?.TrackGameStarted(parameters);
     }
 
@@ -41,8 +42,9 @@ public static partial class TarvoPellora
         var parameters = new GameFinishedParameters { status = levelComplete, score = score, level = level, eventContextProperties = eventProperties };
         TarvoPelloraCore.GetCrashReport().SetLevelFinished(level);
         TarvoPelloraBootstrap.Instance?.Analytics?.TrackGameFinished(parameters);
-        // Interstitial pacing counts games, tracked or not.
-        AdLayer.WhenReady(ads => ads.OnGamePlayed());
+        // Interstitial pacing counts games, tracked or not; the ad network hears the game's length when it started here.
+        int? seconds = TarvoPelloraBootstrap.Instance?.TakeGameSeconds();
+        AdLayer.WhenReady(ads => ads.OnGamePlayed(seconds, levelComplete));
     }
 
     /// <summary>With no type the tracker derives one from the name.</summary>

@@ -18,6 +18,9 @@ public sealed record TarvoPelloraStartOptions
     /// <summary>The ad network the ad layer drives; null uses the simulated network.</summary>
     public IAdNetworkAdapter? AdNetwork { get; init; }
 
+    /// <summary>The analytics gateway chosen on the command line; null leaves it to the data folder's setting or the settings asset.</summary>
+    public string? AnalyticsGateway { get; init; }
+
     public string CountryCode { get; init; } = "US";
     public bool GdprApplicable { get; init; }
 

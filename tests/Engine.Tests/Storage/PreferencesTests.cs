@@ -72,4 +72,76 @@ public class PreferencesTests : IDisposable
         Preferences.SetInt("coins", 3); // the new write must not lose the damaged original
         Assert.Contains(Directory.GetFiles(_dir, "prefs.json.damaged-*"), f => File.ReadAllText(f) == "{ not json");
     }
+
+    string[] Aside() => Directory.GetFiles(_dir, "prefs.json.damaged-*").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+
+    [Theory]
+    // A key written twice: every key is kept, the last value wins.
+    [InlineData("""{"version":1,"values":{"coins":{"int":12345},"level":{"int":3},"coins":{"int":12346}}}""", 12346, 3)]
+    // A root that is not an object: nothing reads, the file is still kept.
+    [InlineData("""[{"values":{"coins":{"int":12345}}}]""", 0, 0)]
+    [InlineData("12345", 0, 0)]
+    // Cut short: the keys before the cut are kept.
+    [InlineData("""{"version":1,"values":{"coins":{"int":12345},"level":{"int":3},"name":{"stri""", 12345, 3)]
+    // Bytes after the root object.
+    [InlineData("""{"version":1,"values":{"coins":{"int":12345},"level":{"int":3}}}}garbage""", 12345, 3)]
+    public void A_damaged_file_keeps_every_readable_key_and_a_copy_before_the_next_write(string text, int coins, int level)
+    {
+        File.WriteAllText(FilePath, text);
+        Reopen();
+        Assert.Equal(coins, Preferences.GetInt("coins"));
+        Assert.Equal(level, Preferences.GetInt("level"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Aside())));
+        Preferences.SetInt("total_fails", 1);
+        Reopen();
+        Assert.Equal(coins, Preferences.GetInt("coins"));
+        Assert.Equal(1, Preferences.GetInt("total_fails"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Aside())));
+    }
+
+    [Fact]
+    public void A_second_damage_gets_its_own_copy()
+    {
+        File.WriteAllText(FilePath, "{ first");
+        Reopen();
+        Preferences.SetInt("coins", 5);
+        File.WriteAllText(FilePath, "{ second");
+        Reopen();
+        Preferences.SetInt("coins", 6);
+        Assert.Equal(["{ first", "{ second"], Aside().Select(File.ReadAllText).ToArray());
+    }
+
+    [Fact]
+    public void Floats_that_cannot_be_stored_never_stop_later_writes()
+    {
+        // Beyond the float range a stored number would read as infinity.
+        File.WriteAllText(FilePath, """{"version":1,"values":{"volume":{"float":1e39},"coins":{"int":7}}}""");
+        Reopen();
+        Assert.Equal(0.5f, Preferences.GetFloat("volume", 0.5f));
+        Assert.Equal(7, Preferences.GetInt("coins"));
+
+        Preferences.SetFloat("volume", 0.75f);
+        foreach (var bad in new[] { float.PositiveInfinity, float.NegativeInfinity, float.NaN })
+        {
+            Preferences.SetFloat("volume", bad);
+            Assert.Equal(0.75f, Preferences.GetFloat("volume"));
+        }
+        Assert.Equal(3, _logs.Entries.Count(e => e.Message.Contains("is not a storable float", StringComparison.Ordinal)));
+        Preferences.SetInt("coins", 8);
+        Reopen();
+        Assert.Equal(0.75f, Preferences.GetFloat("volume"));
+        Assert.Equal(8, Preferences.GetInt("coins"));
+    }
+
+    [Fact]
+    public void One_failed_write_never_stops_later_saves()
+    {
+        AtomicFile.AfterTemporaryWritten = _ => throw new IOException("disk full");
+        Preferences.SetInt("coins", 1);
+        AtomicFile.AfterTemporaryWritten = null;
+        Preferences.SetInt("level", 2);
+        Reopen();
+        Assert.Equal(1, Preferences.GetInt("coins"));
+        Assert.Equal(2, Preferences.GetInt("level"));
+    }
 }

@@ -19,6 +19,7 @@ public sealed class ContentTests : FlowTest
         int first = 1;
         foreach (var config in maps)
         {
+            var kindsInMap = new HashSet<string>();
             Assert.True(SceneManager.BuildIndexOf(config.SceneName) >= 0, $"{config.SceneName} is not in the build list");
             Assert.True(config.LevelCount >= 5, $"{config.Name} has only {config.LevelCount} levels");
             for (int local = 0; local < config.LevelCount; local++)
@@ -41,13 +42,43 @@ public sealed class ContentTests : FlowTest
                 Assert.NotNull(map.VisualsConfig);
                 Assert.True(map.Music.Length == 0 || Engine.Audio.AudioManager.Instance.HasGroup(map.Music), $"no sound group {map.Music}");
                 if (local == 0) Assert.True(map.m_BaseEnvironment!.ActiveSelf && !map.m_BonusEnvironment!.ActiveSelf);
+
+                var kinds = StretchKinds(level);
+                if (level.IsBonus) Assert.Empty(kinds);
+                else Assert.True(kinds.Count > 0, $"race level {first + local} is plain land");
+                kindsInMap.UnionWith(kinds);
             }
             Assert.Contains(Levels.ActiveMap!.Levels, l => l.IsBonus);
+            Assert.Equal(new[] { "Ice", "Steps", "Sticky", "Water" }, kindsInMap.Order(StringComparer.Ordinal));
             first += config.LevelCount;
         }
         // The map scenes' own cameras and lights never stay in play; the UI's camera is not a world camera.
         Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer != Layers.UI);
         Assert.Single(GameObject.FindObjectsOfType<Engine.Rendering.Camera>(), c => c.GameObject.Layer == Layers.UI);
+    }
+
+    /// <summary>
+    /// The stretches of a level that ask for another wheel than plain land: tagged ice and sticky ground, water
+    /// that floats a bike (a trigger with its surface), and steps too tall to roll up.
+    /// </summary>
+    static HashSet<string> StretchKinds(global::Game.Shell.Level level)
+    {
+        var kinds = new HashSet<string>();
+        foreach (var collider in level.GetComponentsInChildren<Engine.Physics.Collider>())
+        {
+            var go = collider.GameObject;
+            if (go.CompareTag("Ice") || go.CompareTag("Sticky")) kinds.Add(go.Tag);
+            if (go.CompareTag("Water"))
+            {
+                Assert.True(collider.IsTrigger, "water must be a trigger");
+                Assert.NotNull(go.GetComponent<global::Game.Race.BuoyancyArea>());
+                kinds.Add("Water");
+            }
+        }
+        var points = level.GetComponent<TrackProfile>()!.Points;
+        if (points.Zip(points.Skip(1)).Any(p => MathF.Abs(p.Second.X - p.First.X) < 0.01f && p.Second.Y - p.First.Y >= TrackLayout.TallStepHeight))
+            kinds.Add("Steps");
+        return kinds;
     }
 
     /// <summary>The sounds the game plays by a fixed name, for the player and the AI racers.</summary>

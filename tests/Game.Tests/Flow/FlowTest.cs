@@ -45,20 +45,23 @@ public abstract class FlowTest : ShellTest
     /// <summary>
     /// Starts the game with the saved level set to <paramref name="level"/> and the remote items given (JSON, comma separated).
     /// With <paramref name="sdkAnalytics"/> the publisher SDK's analytics run too: its tracker writes event files
-    /// (nothing is sent) and the game-analytics provider is the in-process sink.
+    /// (nothing is sent) and the game-analytics provider is the in-process sink. With <paramref name="wholeSdk"/>
+    /// the publisher SDK starts as the app starts it (identity, ad client, tracker).
     /// </summary>
-    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false)
+    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false, bool wholeSdk = false)
     {
         Directory.CreateDirectory(DataDir);
         string remote = Path.Combine(DataDir, "remote-config.json");
         File.WriteAllText(remote, $$"""{"abTests":[],"items":[{{remoteItems}}]}""");
-        TarvoPelloraBootstrap.Start(new TarvoPelloraStartOptions
+        var sdk = new TarvoPelloraStartOptions
         {
             InitDelaySeconds = 0f,
             ResourcesFolder = TarvoPelloraStartOptions.DefaultDataFolder,
             RemoteConfigPath = remote,
             Analytics = sdkAnalytics ? StartSdkAnalytics() : null,
-        });
+        };
+        if (wholeSdk) PublisherSdk.Start(TarvoPelloraStartOptions.DefaultDataFolder, window: false, sdk);
+        else TarvoPelloraBootstrap.Start(sdk);
         SceneManager.SetBuildList(BuildList.All);
         // The saved level is read by the game flow once the main scene is up.
         SceneManager.SceneLoaded += (scene, _) =>

@@ -49,6 +49,16 @@ public sealed class DrawingAreaTests : FlowTest
         Host.Step();
     }
 
+    /// <summary>A short straight stroke from the area's centre: enough points to make a wheel.</summary>
+    void DrawShortStroke()
+    {
+        Press(AreaPoint(0.5f, 0.5f));
+        MoveTo(AreaPoint(0.6f, 0.6f));
+        MoveTo(AreaPoint(0.7f, 0.7f));
+        MoveTo(AreaPoint(0.8f, 0.8f));
+        Release();
+    }
+
     bool WaitForRecognition() => Host.StepUntil(() =>
     {
         if (Service<PlayerController>.Get()!.CurrentDrawing is not null) return true;
@@ -122,15 +132,17 @@ public sealed class DrawingAreaTests : FlowTest
     }
 
     [Fact]
-    public void A_tap_is_a_stroke_of_one_point_and_still_starts_the_race()
+    public void A_tap_is_a_stroke_of_one_point_that_starts_the_race_and_leaves_the_wheels_as_they_are()
     {
         StartGame();
+        var player = Service<PlayerController>.Get()!;
         Press(AreaPoint(0.9f, 0.5f));
         Release();
         Assert.Equal(new[] { Vector2.Zero }, Area.LinePoints);
         Assert.True(Game.CountdownBegun);
-        Assert.True(WaitForRecognition());
-        Assert.StartsWith(DrawingConfig.Unrecognised + "-", Service<PlayerController>.Get()!.CurrentDrawing!.Name);
+        Assert.Null(player.CurrentPoints);
+        Assert.Equal(0f, player.Bike!.MasterArm!.ArmLength);
+        Assert.True(Logged("makes no wheel", LogLevel.Info));
     }
 
     [Fact]
@@ -215,9 +227,7 @@ public sealed class DrawingAreaTests : FlowTest
     public void Reset_after_the_release_empties_the_list_the_player_holds()
     {
         StartGame();
-        Press(AreaPoint(0.5f, 0.5f));
-        MoveTo(AreaPoint(0.6f, 0.6f));
-        Release();
+        DrawShortStroke();
         var held = Service<PlayerController>.Get()!.CurrentPoints!;
         Assert.NotEmpty(held);
         Area.Reset();
@@ -231,9 +241,7 @@ public sealed class DrawingAreaTests : FlowTest
         StartGame();
         RaceToGo();
         int countdowns = Signals.Count(s => s == "CountDownBegin");
-        Press(AreaPoint(0.5f, 0.5f));
-        MoveTo(AreaPoint(0.6f, 0.6f));
-        Release();
+        DrawShortStroke();
         Assert.Equal(countdowns, Signals.Count(s => s == "CountDownBegin"));
         Assert.Same(Area.LinePoints, Service<PlayerController>.Get()!.CurrentPoints);
     }

@@ -137,6 +137,57 @@ public sealed class RecognizerTests
         AssertSameScore(Literal(swapped, [Cross(true)]).score, keptOrder.score);
     }
 
+    /// <summary>
+    /// Strokes where ties decide: far from every pattern (position saturates, so curvature and direction alone
+    /// score and several rotations tie), flicks of two points, and straight lines in every direction.
+    /// </summary>
+    static readonly Dictionary<string, List<Vector2>> EdgeStrokes = BuildEdgeStrokes();
+
+    static Dictionary<string, List<Vector2>> BuildEdgeStrokes()
+    {
+        var strokes = new Dictionary<string, List<Vector2>>
+        {
+            ["far line left to right"] = Line(new Vector2(10, 5), new Vector2(12.2f, 5)),
+            ["far line right to left"] = Line(new Vector2(12.2f, 5), new Vector2(10, 5)),
+            ["line right to left from the start"] = Line(Vector2.Zero, new Vector2(-2.2f, 0)),
+            ["far circle"] = Circle().Select(p => p + new Vector2(-20, 15)).ToList(),
+            ["far wave"] = Wave().Select(p => p + new Vector2(40, -30)).ToList(),
+            ["flick"] = [Vector2.Zero, new Vector2(0.04f, 0)],
+            ["long flick up"] = [Vector2.Zero, new Vector2(0, 1.8f)],
+            ["far flick"] = [new Vector2(30, 30), new Vector2(30.5f, 29.8f)],
+        };
+        for (int k = 0; k < 16; k++)
+        {
+            float a = 2f * MathF.PI * k / 16;
+            var direction = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            strokes[$"line at {k * 22.5f} degrees"] = Line(Vector2.Zero, direction * 2.2f);
+            strokes[$"far line at {k * 22.5f} degrees"] = Line(new Vector2(-15, 8), new Vector2(-15, 8) + direction * 2.2f);
+            strokes[$"flick at {k * 22.5f} degrees"] = [Vector2.Zero, direction * 0.3f];
+        }
+        return strokes;
+    }
+
+    public static TheoryData<string> EdgeStrokeNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in EdgeStrokes.Keys) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EdgeStrokeNames))]
+    public void On_ties_far_strokes_flicks_and_lines_the_recogniser_equals_the_search_as_written(string name)
+    {
+        var stroke = Stroke(EdgeStrokes[name]);
+        var expected = Literal(stroke, Shipped.Value);
+        foreach (int threads in new[] { 1, 3 })
+        {
+            var actual = new Recognizer { patterns = Shipped.Value, numberOfThreads = threads }.Recognize(stroke, false);
+            Assert.Same(expected.pattern, actual.gesture);
+            AssertSameScore(expected.score, actual.score);
+        }
+    }
+
     public static TheoryData<string> RecordedNames()
     {
         var data = new TheoryData<string>();

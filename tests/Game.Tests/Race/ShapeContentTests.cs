@@ -1,4 +1,6 @@
+using Content.Configuration;
 using Game.Race;
+using Game.Shell;
 using static Game.Tests.Race.ShapeFixtures;
 
 namespace Game.Tests.Race;
@@ -36,5 +38,19 @@ public sealed class ShapeContentTests
         Assert.Equal(result.gesture.WaterPropulsion, drawing.WaterPropulsion);
         Assert.Equal(result.gesture.IcePropulsion, drawing.IcePropulsion);
         Assert.Equal(DrawingConfig.Length(drawing.Points), drawing.DrawingLength, 0.001f);
+    }
+
+    [Fact]
+    public void Under_the_shipped_angle_tolerance_stars_and_zigzags_count_as_spiky_and_round_shapes_do_not()
+    {
+        float tolerance = ConfigFiles.Load<PlayerConfig>(ConfigFiles.Folder, "PlayerConfig.json").DrawingAngleTolerance;
+        float Spikiness(string shape) => Recorded.Value.Where(d => d.Name.StartsWith(shape + "-", StringComparison.Ordinal))
+            .Min(d => Bike.PointsSpikeynessCalc(d.Points, tolerance));
+        // Above 0.5 the spikiness raises the wheel's ice grip and wall grip.
+        Assert.True(Spikiness("Star") > 0.5f, $"star {Spikiness("Star")}");
+        Assert.True(Spikiness("zigzag") > 0.5f, $"zigzag {Spikiness("zigzag")}");
+        foreach (var round in new[] { "Circle", "hump", "line" })
+            Assert.All(Recorded.Value.Where(d => d.Name.StartsWith(round + "-", StringComparison.Ordinal)),
+                d => Assert.Equal(0f, Bike.PointsSpikeynessCalc(d.Points, tolerance)));
     }
 }

@@ -26,15 +26,16 @@ public sealed class BinaryPrefsTests : ShellTest
     string FileOf(string key) => Path.Combine(DataDir, key + BinaryPrefs.Extension);
 
     [Fact]
-    public void A_fresh_install_answers_defaults_and_writes_nothing_until_focus_is_lost()
+    public void A_fresh_install_answers_defaults_and_each_set_is_written_through_at_once()
     {
         Assert.Equal(1, BinaryPrefs.GetInt("garage_room_level", 1));
+        Assert.False(File.Exists(FileOf("garage_room_level")));
         BinaryPrefs.SetInt("garage_room_level", 2);
-        Assert.False(File.Exists(FileOf("garage_room_level")));
-        BinaryPrefs.OnFocusChanged(hasFocus: true);
-        Assert.False(File.Exists(FileOf("garage_room_level")));
-        BinaryPrefs.OnFocusChanged(hasFocus: false);
         Assert.True(File.Exists(FileOf("garage_room_level")));
+        // A killed process never reaches the focus or quit save: the next run reads the file.
+        BinaryPrefs.ResetForTests();
+        Assert.Equal(2, BinaryPrefs.GetInt("garage_room_level", 1));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
     [Fact]
@@ -147,8 +148,12 @@ public sealed class BinaryPrefsTests : ShellTest
     public void A_failed_save_is_logged_keeps_the_table_and_never_throws()
     {
         Directory.CreateDirectory(DataDir);
-        BinaryPrefs.SetInt("Last_Power", 3);
         Directory.CreateDirectory(FileOf("Last_Power"));
+        BinaryPrefs.SetInt("Last_Power", 3);
+        Assert.True(Logged("Binary preference 'Last_Power' could not be written"));
+        // One failed write stops no other key.
+        BinaryPrefs.SetInt("garage_room_level", 4);
+        Assert.True(File.Exists(FileOf("garage_room_level")));
         BinaryPrefs.SaveAll();
         Assert.True(Logged("Binary preference 'Last_Power' could not be written"));
         Assert.True(BinaryPrefs.HasKey("Last_Power"));

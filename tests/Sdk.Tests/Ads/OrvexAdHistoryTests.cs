@@ -187,4 +187,21 @@ public class OrvexAdHistoryTests : OrvexTestBase
         _ads.CollectAdClosedSignals(OrvexAdFormat.RewardedVideo, Closed("last", true));
         Assert.Contains("\"rev_gen\":{\"fs\":0.0,\"rv\":1000.0}", Signals());
     }
+
+    [Fact]
+    public void Oversized_stored_lists_are_cut_to_twenty_on_read_and_stored_cut()
+    {
+        var huge = System.Text.Json.JsonSerializer.Serialize(Enumerable.Range(1, 4000).Select(i => new OrvexAdData { Id = "ad" + i, Placement = "fs" }).ToList());
+        Preferences.SetString(OrvexAdsSignalsCollector.FirstAdSessionsKey, huge);
+        Preferences.SetString(OrvexAdsSignalsCollector.PrevAdSessionKey, huge);
+        _ads = new OrvexAdsSignalsCollector(null);
+
+        // The install list keeps the first twenty, the previous session its last twenty (oldest first).
+        Assert.Equal(Enumerable.Range(1, 20).Select(i => "ad" + i), StoredIds(OrvexAdsSignalsCollector.FirstAdSessionsKey));
+        Assert.Equal(Enumerable.Range(3981, 20).Select(i => "ad" + i), StoredIds(OrvexAdsSignalsCollector.PrevAdSessionKey));
+        var signals = System.Text.Json.JsonDocument.Parse(Signals()).RootElement;
+        Assert.Equal(20, signals.GetProperty("first_x_session_desc").GetArrayLength());
+        Assert.Equal(20, signals.GetProperty("prev_x_session_desc").GetArrayLength());
+        Assert.True(Preferences.GetString(OrvexAdsSignalsCollector.FirstAdSessionsKey).Length < 10_000);
+    }
 }

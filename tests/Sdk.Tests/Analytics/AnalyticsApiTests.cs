@@ -88,12 +88,13 @@ public class AnalyticsApiTests : TrackerFixture
         {
             using var client = new HttpClient(AnalyticsApi.BuildDefaultHandler("127.0.0.1"));
             AnalyticsApi.SetHttpClient(client);
-            AnalyticsApi.SetAnalyticsGatewayUrl("http://gateway.invalid/events");
+            // Plain http is allowed to this machine only; the proxy still carries it.
+            AnalyticsApi.SetAnalyticsGatewayUrl("http://127.0.0.2/events");
             MainThreadExecutor.Initialize();
 
             Assert.Equal((true, HttpStatusCode.OK), Send(new List<string> { "{\"a\":1}" }));
             var request = Assert.Single(proxy.Requests);
-            Assert.Equal("http://gateway.invalid/events", request.RawUrl);
+            Assert.Equal("http://127.0.0.2/events", request.RawUrl);
             Assert.Equal("[{\"a\":1}]", request.Body);
         }
     }

@@ -6,12 +6,13 @@ using System.Text;
 namespace Sdk.Tests.Analytics;
 
 /// <summary>What the gateway does with the next request.</summary>
-public enum GatewayAnswer { Ok, BadRequest, ServerError, Unavailable, Slow, Drop }
+/// <summary>What the gateway does with the next request; Late takes the events but answers only after <see cref="LoopbackGateway.LateBy"/>.</summary>
+public enum GatewayAnswer { Ok, BadRequest, ServerError, Unavailable, Slow, Drop, Late }
 
 /// <summary>A scripted analytics gateway on 127.0.0.1: answers, stalls or drops each request as told.</summary>
 public sealed class LoopbackGateway : IDisposable
 {
-    public sealed record Received(string Body, string? ContentType, string? Charset, string? App, string RawUrl);
+    public sealed record Received(string Body, string? ContentType, string? Charset, string? App, string RawUrl, GatewayAnswer Answer = GatewayAnswer.Ok);
 
     readonly TcpListener _socket;
     readonly CancellationTokenSource _stop = new();
@@ -34,6 +35,11 @@ public sealed class LoopbackGateway : IDisposable
     /// <summary>The answer for every request; tests change it between sends.</summary>
     public GatewayAnswer Answer { get; set; } = GatewayAnswer.Ok;
 
+    /// <summary>When set, chooses each request's answer instead of <see cref="Answer"/> (called on the handler threads).</summary>
+    public Func<GatewayAnswer>? Script { get; set; }
+
+    public TimeSpan LateBy { get; set; } = TimeSpan.FromSeconds(1);
+
     public IReadOnlyList<Received> Requests => _received.ToArray();
 
     void Serve()
@@ -55,22 +61,23 @@ public sealed class LoopbackGateway : IDisposable
         {
             var stream = client.GetStream();
             var (head, body) = ReadRequest(stream);
-            var answer = Answer;
+            var answer = Script?.Invoke() ?? Answer;
             if (answer == GatewayAnswer.Drop)
             {
                 client.Client.LingerState = new LingerOption(true, 0);
                 client.Close();
                 return;
             }
-            _received.Enqueue(Parse(head, body));
+            _received.Enqueue(Parse(head, body) with { Answer = answer });
             if (answer == GatewayAnswer.Slow)
             {
                 _held.Add(client);
                 return;
             }
+            if (answer == GatewayAnswer.Late) Thread.Sleep(LateBy);
             var (code, reason) = answer switch
             {
-                GatewayAnswer.Ok => (200, "OK"),
+                GatewayAnswer.Ok or GatewayAnswer.Late => (200, "OK"),
                 GatewayAnswer.BadRequest => (400, "Bad Request"),
                 GatewayAnswer.ServerError => (500, "Internal Server Error"),
                 _ => (503, "Service Unavailable"),

@@ -133,4 +133,40 @@ public class SdkAnalyticsTests : TrackerFixture
             TarvoAnalyticsSettings.Unload();
         }
     }
+
+    [Fact]
+    public void Events_carry_the_device_fields_and_the_consent_of_the_moment_and_shown_ads_become_impressions()
+    {
+        bool consent = true;
+        var analytics = TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions
+        {
+            DeviceFields = () => new Sdk.Platform.Android.DeviceFields("wifi", "1080x1920", "Maker", "Model 7", "dev-id", 1),
+            Consent = () => (consent, consent),
+        });
+        consent = false;
+        analytics.TrackAdImpression(new AdImpression(Sdk.Platform.AdKind.Rewarded, "Orvex", "ad-1", 0.0125), "x3_coins");
+        analytics.TrackAdImpression(new AdImpression(Sdk.Platform.AdKind.Interstitial, "Orvex", null, null), null);
+
+        var events = WrittenEvents();
+        var open = events.Single(e => e.GetProperty("name").GetString() == "app_open");
+        Assert.Equal(("wifi", "1080x1920", "Maker", "Model 7", "dev-id", 1),
+            (open.GetProperty("connectivity").GetString(), open.GetProperty("screen_resolution").GetString(), open.GetProperty("manufacturer").GetString(),
+             open.GetProperty("model").GetString(), open.GetProperty("developer_device_id").GetString(), open.GetProperty("android_scope").GetInt32()));
+        Assert.True(open.GetProperty("ads_consent_given").GetBoolean());
+        var rv = events.Single(e => e.GetProperty("name").GetString() == "rv_shown");
+        Assert.Equal("impression", rv.GetProperty("type").GetString());
+        Assert.False(rv.GetProperty("analytics_consent_given").GetBoolean());
+        Assert.Equal("""{"ad_network":"Orvex","ad_id":"ad-1","revenue":0.0125,"placement":"x3_coins"}""", rv.GetProperty("data").GetRawText());
+        Assert.Equal("""{"ad_network":"Orvex"}""", events.Single(e => e.GetProperty("name").GetString() == "fs_shown").GetProperty("data").GetRawText());
+    }
+
+    [Fact]
+    public void A_device_source_that_fails_gives_no_fields_and_a_log_line_not_a_lost_event()
+    {
+        TarvoAnalyticsModule.Create(new TarvoAnalyticsOptions { DeviceFields = () => throw new IOException("sysfs gone") });
+        Host.Step();
+        var open = WrittenEvents().Single(e => e.GetProperty("name").GetString() == "app_open");
+        Assert.False(open.TryGetProperty("manufacturer", out _));
+        Assert.True(Logs.Contains("The device fields could not be read: sysfs gone", LogLevel.Error));
+    }
 }

@@ -51,7 +51,7 @@ public class TrackerUploadTests : TrackerFixture
     {
         Directory.CreateDirectory(SaveFolder);
         var file = Path.Combine(SaveFolder, "events_1_1.json");
-        File.WriteAllText(file, "{\"id\":\"a\"}\n{\"id\":\"b\"\n");
+        File.WriteAllText(file, "{\"id\":\"a\"}\n{\"id\":\"b\"}\n");
         _gateway.Answer = GatewayAnswer.BadRequest;
         Initialise(gateway: _gateway.Url);
 
@@ -60,7 +60,7 @@ public class TrackerUploadTests : TrackerFixture
         Assert.Single(_gateway.Requests);
         Assert.False(File.Exists(file));
         Assert.True(Logs.Contains("[Analytics - Sender] Error when sending events: BadRequest Bad Request", LogLevel.Error));
-        Assert.True(Logs.Contains("[Tracker] TAL rejected the event file (total=2 truncation_likely=True). Please check the events console for more information.", LogLevel.Error));
+        Assert.True(Logs.Contains("[Tracker] TAL rejected the event file (total=2 truncation_likely=False). Please check the events console for more information.", LogLevel.Error));
         Assert.Equal(0, Tracker.SuspendSending);
         Assert.Empty(Tracker.QueuedFiles);
     }

@@ -173,6 +173,7 @@ public class AdLayerTests : SdkFixture
         public string Name => "Manual";
         public bool IsInitialized { get; private set; }
         public event Action<AdKind, bool>? LoadFinished { add { } remove { } }
+        public event Action<AdImpression>? Impression { add { } remove { } }
         public void Initialize(Action<bool> onInitialized) { IsInitialized = true; onInitialized(true); }
         public void LoadInterstitial() { }
         public bool IsInterstitialReady() => InterstitialReady;

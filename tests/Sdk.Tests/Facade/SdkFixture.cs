@@ -85,6 +85,7 @@ public abstract class SdkFixture : IDisposable
     {
         Host.Shutdown();
         ResetSdk();
+        TimeUtils.UtcNow = () => DateTime.UtcNow;
         Logs.Dispose();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }

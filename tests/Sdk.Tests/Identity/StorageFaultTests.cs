@@ -60,15 +60,81 @@ public class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_key_value_file_is_kept_aside_and_reads_as_empty()
+    public void A_damaged_key_value_file_without_a_backup_is_kept_aside_and_reads_as_empty()
     {
         var path = SharedPreferencesStore.PathOf("tarvo_identity");
-        File.WriteAllText(path, "{\"values\":{\"identity.stickyid\":{\"string\":");
+        const string damaged = "{\"values\":{\"identity.stickyid\":{\"string\":";
+        File.WriteAllText(path, damaged);
         _device.StartApp();
         var id = _device.NewService().GetStickyId();
         Assert.NotNull(id);
-        Assert.Equal("{\"values\":{\"identity.stickyid\":{\"string\":", File.ReadAllText(path + ".damaged"));
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged-1"));
         Assert.True(_device.Logs.Contains("is damaged", LogLevel.Error));
+
+        // A second damage gets its own copy: the first is not overwritten.
+        SharedPreferencesStore.FlushPendingWrites();
+        File.WriteAllText(path, "{\"values\":[]}");
+        _device.StartApp();
+        _device.NewService().GetStickyId();
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged-1"));
+        Assert.True(File.Exists(path + ".damaged-2"));
+    }
+
+    [Theory]
+    [InlineData("{\"values\":{\"identity.stickyid\":{\"string\":")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void A_damaged_local_id_file_comes_back_from_the_backup_and_the_backup_keeps_the_old_id(string damage)
+    {
+        var original = _device.NewService().GetStickyId()!;
+        Assert.True(_device.BackupRequests > 0);
+        var path = SharedPreferencesStore.PathOf("tarvo_identity");
+        SharedPreferencesStore.FlushPendingWrites();
+        File.WriteAllText(path, damage);
+
+        _device.StartApp();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+        Assert.Equal(damage, File.ReadAllText(path + ".damaged-1"));
+        Assert.True(_device.Logs.Contains("restoring it from the backup store", LogLevel.Error));
+        _device.Reinstall();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+    }
+
+    [Fact]
+    public void A_whole_id_file_whose_id_is_garbled_takes_the_backed_up_id()
+    {
+        var original = _device.NewService().GetStickyId()!;
+        SharedPreferencesStore.FlushPendingWrites();
+        var path = SharedPreferencesStore.PathOf("tarvo_identity");
+        File.WriteAllText(path, File.ReadAllText(path).Replace(original, "not-a-guid", StringComparison.Ordinal));
+        _device.StartApp();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+        Assert.Contains("not-a-guid", File.ReadAllText(path + ".damaged-1"));
+        _device.Reinstall();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+    }
+
+    [Fact]
+    public void A_new_id_is_never_backed_up_over_a_backup_that_holds_a_valid_one_but_a_rotation_is()
+    {
+        var original = _device.NewService().GetStickyId()!;
+        // The local id is lost behind the backup's back (no deletion went through the storage).
+        SharedPreferencesStore.FlushPendingWrites();
+        SharedPreferencesStore.Get("tarvo_identity").Commit(values => values.Remove("identity.stickyid"));
+        var fresh = _device.NewService().GetStickyId();
+        Assert.NotEqual(original, fresh);
+        Assert.True(_device.Logs.Contains("the backup is kept", LogLevel.Error));
+        _device.Reinstall();
+        Assert.Equal(original, _device.NewService().GetStickyId());
+
+        // A rotation deletes first, so the backup follows it.
+        var service = _device.NewService();
+        service.ResetStickyId();
+        var rotated = service.GetStickyId();
+        Assert.NotEqual(original, rotated);
+        _device.Reinstall();
+        Assert.Equal(rotated, _device.NewService().GetStickyId());
     }
 
     [Fact]

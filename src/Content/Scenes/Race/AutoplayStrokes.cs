@@ -57,10 +57,14 @@ public sealed class AutoplayStrokes
 
     public DrawingConfig? PickForLevel(Level level) => PickAmongBest(d => Fitness(d, Terrain(level.GameObject)), null);
 
-    /// <summary>A wheel for the ground under the bike, other than the current one when there is a choice.</summary>
+    /// <summary>
+    /// A wheel for the ground under the bike, other than the current one when there is a choice. Held up on land
+    /// (at a tall step), it looks for grip as on ice, as the AI riders do.
+    /// </summary>
     public DrawingConfig? PickForBike(Bike bike, DrawingConfig? current)
     {
-        var terrain = bike.AnyInWater ? (0f, 1f, 0f) : bike.AnyOnIce ? (0f, 0f, 1f) : (1f, 0f, 0f);
+        bool heldUp = bike.AnyOnLand && (bike.Chassis?.Velocity.Length() ?? 0f) <= ArmDatabase.IceSpeedLimit;
+        var terrain = bike.AnyInWater ? (0f, 1f, 0f) : bike.AnyOnIce || heldUp ? (0f, 0f, 1f) : (1f, 0f, 0f);
         return PickAmongBest(d => Fitness(d, terrain), current, RedrawChoices);
     }
 

@@ -46,9 +46,10 @@ public sealed partial class AIController
         }
     }
 
+    /// <summary>The same entry a player's stroke takes, with the small push after it.</summary>
     void Draw(Bike bike, DrawingConfig shape)
     {
-        bike.SetArmPoints(shape.Points, false);
+        bike.SetArmPoints(shape.Points, true);
         CurrentShape = shape;
         Draws++;
         SwitchTimer = 0f;

@@ -10,7 +10,8 @@ namespace Game.Race;
 public sealed class ArmDatabase : Component
 {
     const float UnsuitableBelow = 0.5f;
-    const float IceSpeedLimit = 5f;
+    /// <summary>A bike on land at or below this speed is held up, and looks for a wheel with grip.</summary>
+    public const float IceSpeedLimit = 5f;
 
     public List<DrawingConfig> _armConfigs = new();
     List<DrawingConfig> _allArms = new();

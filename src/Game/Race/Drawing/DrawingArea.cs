@@ -128,7 +128,10 @@ public sealed class DrawingArea : Component, IPointerDownHandler, IPointerUpHand
     public void EndDrag()
     {
         var game = _gameController ?? Service<GameController>.Get();
-        if (game is { GameInProgress: false })
+        var player = _playerController ?? Service<PlayerController>.Get();
+        // Once the player's race is over a stroke neither starts a race nor changes the wheels.
+        bool taken = player is null || player.TakesStrokes;
+        if (taken && game is { GameInProgress: false })
         {
             if (ABTestLoader.TrySkinConfig.TrySkinAtGameStart) game.BeginWithTrySkin();
             else game.BeginGame();
@@ -137,7 +140,7 @@ public sealed class DrawingArea : Component, IPointerDownHandler, IPointerUpHand
         Service<VibrationController>.Get()?.LargeVibration();
         _drawSparkVFX?.Stop();
         StopPencil();
-        (_playerController ?? Service<PlayerController>.Get())?.SetArmPoints(_linePoints, true);
+        if (taken) player?.SetArmPoints(_linePoints, true);
         FadeOut(0.75f);
         AudioManager.Instance.Play("FinishedDrawing");
     }

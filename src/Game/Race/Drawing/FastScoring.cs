@@ -30,9 +30,11 @@ internal static class FastScoring
         bool found = false;
         for (int s = 0; s < b.Shifts; s++)
         {
-            // The position distance a rotation may reach before it is ruled out by position alone.
-            float limit = MathF.Max(MathF.Max(mustBeat, floor), found ? bestScore : 0f);
-            float position = Position(q, b, s, PositionCutoff(limit));
+            // The position distance a rotation may reach before it is ruled out by position alone: it must beat
+            // the best so far, but may tie the floor (the rotation that set the floor may itself win).
+            float limit = MathF.Max(mustBeat, found ? bestScore : 0f);
+            float cutoff = MathF.Min(PositionCutoff(limit), BelowFloorCutoff(floor));
+            float position = Position(q, b, s, cutoff);
             if (float.IsNaN(position)) continue;
             float bound = Score.Combine(position, 0f, 0f);
             if (bound < floor || bound <= mustBeat || (found && bound <= bestScore)) continue;
@@ -71,6 +73,20 @@ internal static class FastScoring
         if (p < 0f) return float.PositiveInfinity;
         return 50f * (1f - p) + 0.5f; // a margin for rounding; the exact test follows on the full sum
     }
+
+    /// <summary>
+    /// A position distance past which the combined score is strictly below <paramref name="floor"/>. Once position
+    /// saturates the score no longer falls with distance, so a floor at or near that level admits every distance.
+    /// </summary>
+    static float BelowFloorCutoff(float floor)
+    {
+        float p = (6f * floor - 2f) / 4f;
+        if (p <= MinFloorShare) return float.PositiveInfinity;
+        return 50f * (1f - p) + 0.5f; // past it the position share is at least 0.01 below the floor's
+    }
+
+    /// <summary>Floors this close to the saturated score are left to the exact test (rounding could tie them).</summary>
+    const float MinFloorShare = 1e-3f;
 
     static float Position(PreparedQueryLine q, PreparedLine b, int shift) => Position(q, b, shift, float.PositiveInfinity);
 

@@ -12,10 +12,12 @@ public sealed partial class Arm
     const float WhirlwindPropulsion = 0.75f;
 
     public ParticleSystem? _heartVFX, _starVFX, _boostVFX, _whirlwindVFX;
+    public WaterSplashVFX? _waterSplashVFX;
 
     Vector3 _meshHolderUpTarget;
     Vector3 _droneRotVelocity;
 
+    public WaterSplashVFX? WaterVFX => _waterSplashVFX;
     public ParticleSystem? HeartVFX => _heartVFX;
     public ParticleSystem? StarVFX => _starVFX;
     public ParticleSystem? BoostVFX => _boostVFX;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Haptics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Shell;
@@ -34,7 +33,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     Character? _character;
     float _grip;
     GameObject? _landingArea;
-    GameObject? _waterArea;
+    BuoyancyArea? _buoyancyArea;
     CharacterArms? _characterArms;
     float _lastContactDistance;
     float _timeSinceCollision, _timeSinceWaterCollision, _timeSinceIceCollision, _timeSinceStickyCollision;
@@ -56,7 +55,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     public float GripTarget => _gripTarget;
     public GameObject? LandingArea => _landingArea;
     /// <summary>The water volume last touched.</summary>
-    public GameObject? WaterArea => _waterArea;
+    public BuoyancyArea? BuoyancyArea => _buoyancyArea;
     public float LastContactDistance => _lastContactDistance;
     public float AmountOfGrip => 1f;
     public ParticleSystem? LavaHitVFX => _lavaHitVFX;
@@ -160,15 +159,54 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         _grip = _gripTarget;
         if (Popped) _grip *= _playerConfig.PoppedWheelFrictionMultiplier;
         SetFriction(_grip);
-        if (now - _timeSinceWaterCollision >= WaterTimeout) _inWater = false;
+        if (now - _timeSinceWaterCollision >= WaterTimeout)
+        {
+            _inWater = false;
+            ForEachSplash(static s => s.Stop(ParticleStopBehavior.StopEmitting));
+        }
+        // The spray rises from the surface towards the viewer, whichever way the wheel turns.
+        ForEachSplash(static s => s.Transform.Rotation = SplashFacing);
     }
+
+    static readonly Quaternion SplashFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     public void OnTriggerStay(Collider other)
     {
         if (other.GameObject.Tag != "Water") return;
         _inWater = true;
         _timeSinceWaterCollision = Time.TimeSinceStart;
-        if ((Bike?.WaterPropulsion ?? 0f) >= 0f) _waterArea = other.GameObject;
+        float propulsion = Bike?.WaterPropulsion ?? DrawingConfig.UnrecognisedWaterPropulsion;
+        if (propulsion < 0f)
+        {
+            ForEachSplash(static s => s.Stop(ParticleStopBehavior.StopEmittingAndClear));
+            return;
+        }
+        var arms = Arms();
+        bool start = FirstSplash() is { IsPlaying: false };
+        _buoyancyArea = other.GameObject.GetComponent<BuoyancyArea>();
+        float surface = _buoyancyArea?.SurfaceY ?? other.ClosestPoint(Transform.Position + Vector3.UnitY * 100f).Y;
+        for (int i = 0; i < arms.Count; i++)
+        {
+            if (arms[i].WaterVFX is not { } splash) continue;
+            if (start)
+            {
+                splash.SetEmitAmount(propulsion);
+                splash.Play();
+            }
+            var at = arms[i].Transform.Position;
+            splash.Transform.Position = new Vector3(at.X, surface, at.Z);
+        }
+    }
+
+    IReadOnlyList<Arm> Arms() => _characterArms?.Arms ?? Array.Empty<Arm>();
+
+    WaterSplashVFX? FirstSplash() => Arms() is { Count: > 0 } arms ? arms[0].WaterVFX : null;
+
+    void ForEachSplash(Action<WaterSplashVFX> action)
+    {
+        var arms = Arms();
+        for (int i = 0; i < arms.Count; i++)
+            if (arms[i].WaterVFX is { } splash) action(splash);
     }
 
     protected override void FixedUpdate()
@@ -233,8 +271,9 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         }
         if (player && !(Bike?.isRocketBoosting ?? false) && ABTestLoader.GeneralConfig.AdvancedHaptics)
         {
-            if (e >= 500f) Haptic.Play(HapticKind.Light);
-            if (e >= 700f) Haptic.Play(HapticKind.Heavy);
+            var vibration = Service<VibrationController>.Get();
+            if (e >= 500f) vibration?.SmallVibration();
+            if (e >= 700f) vibration?.LargeVibration();
         }
     }
 

@@ -61,6 +61,7 @@ public sealed partial class Bike
     {
         if (!Racing) return;
         _isFrozen = true;
+        _body?.ShowIceCube();
         Deactivate();
         foreach (var hub in Hubs) hub.FreezeRotation(true);
     }
@@ -69,6 +70,7 @@ public sealed partial class Bike
     {
         if (!Racing) return;
         _isFrozen = false;
+        _body?.MeltIceCube();
         foreach (var hub in Hubs) hub.FreezeRotation(false);
         _deactivated = false;
     }

@@ -47,8 +47,6 @@ public sealed partial class Bike : Component
     public float ArmSpeedMultiplier { get; set; } = 1f;
     public float BoostMultiplier { get; set; } = 1f;
     public bool Deactivated => _deactivated;
-    public int LavaHits { get; private set; }
-    public int SlicesRequested { get; private set; }
     public int StickySounds { get; private set; }
 
     public void Init(Character? character)
@@ -80,6 +78,7 @@ public sealed partial class Bike : Component
         }
         _deactivated = _activatedPodium = false;
         _podiumHold?.Release();
+        StopSmallBoost();
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;
         BoostMultiplier = 1f;
@@ -137,28 +136,64 @@ public sealed partial class Bike : Component
     /// <summary>
     /// A new stroke: it becomes the four wheels unless the previous ones are still being built. A caller that has
     /// already asked for the stroke's recognition hands it over; otherwise the bike asks once the wheels are built.
+    /// No points clears the wheels; a stroke too short for a wheel leaves the current ones as they are.
     /// </summary>
-    public void SetArmPoints(IReadOnlyList<Vector2> points, bool boost, StrokeRecognition? recognition = null)
+    public void SetArmPoints(IReadOnlyList<Vector2>? points, bool boost, StrokeRecognition? recognition = null)
     {
-        if (points.Count > 1) StartRoutine(BuildArms(points, recognition));
-        else
+        points ??= Array.Empty<Vector2>();
+        if (points.Count == 0)
         {
             _arms?.ClearArms();
             _armsBack?.ClearArms();
         }
+        else if (!CanBuildWheels(points))
+        {
+            Log.Info($"{Name}: a stroke of {points.Count} point(s) makes no wheel; the current wheels stay");
+            return;
+        }
+        else
+        {
+            StartRoutine(BuildArms(points, recognition));
+            if (boost) TriggerSmallBoost();
+        }
         _currentPoints = points;
     }
 
+    /// <summary>Fewer points lay no segment along the spline, so no capsule would touch the ground.</summary>
+    public const int MinWheelPoints = 3;
+
+    public static bool CanBuildWheels(IReadOnlyList<Vector2>? points) => points is { Count: >= MinWheelPoints };
+
     IEnumerator BuildArms(IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
     {
-        if (points.Count <= 1 || _masterArm is null || _masterArm.GeneratingArm) yield break;
+        if (!CanBuildWheels(points) || _masterArm is null || _masterArm.GeneratingArm) yield break;
         var master = _masterArm;
         yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points, recognition));
+    }
+
+    /// <summary>How far the bike was lifted for its latest wheels; 0 when they were clear already.</summary>
+    public float LastWheelLift { get; private set; }
+
+    /// <summary>Raises the chassis and both wheel pairs together until the new wheels clear the ground.</summary>
+    void LiftWheelsClear()
+    {
+        float lift = MathF.Max(WheelClearance.PairLift(_arms), WheelClearance.PairLift(_armsBack));
+        LastWheelLift = lift;
+        if (lift <= 0f) return;
+        var up = Vector3.UnitY * lift;
+        if (_chassis is not null) _chassis.Transform.Position += up;
+        foreach (var pair in new[] { _arms, _armsBack })
+        {
+            if (pair is null) continue;
+            if (pair._suspensionBody is { } suspension) suspension.Transform.Position += up;
+            pair.Transform.Position += up;
+        }
     }
 
     void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
     {
         foreach (var ditto in _dittoArms) ditto.CopyArm(master);
+        LiftWheelsClear();
         master.ActivateColliders();
         foreach (var ditto in _dittoArms) ditto.ActivateColliders();
         // A handed-over result that came in while the wheels were built is taken at once.
@@ -218,10 +253,6 @@ public sealed partial class Bike : Component
         if (!(Service<GameController>.Get()?.GameInProgress ?? false)) return;
         _deactivated = true;
     }
-
-    public void SliceArms(int amount, float timeBetween) => SlicesRequested += Math.Max(0, amount);
-
-    public void HitLava() => LavaHits++;
 
     public void PlayStickySFX()
     {

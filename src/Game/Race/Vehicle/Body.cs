@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Haptics;
 using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
 using Game.Shell;
 
 namespace Game.Race;
@@ -18,6 +19,12 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     /// <summary>The chassis counts as in water only this far below the surface; skimming it does not.</summary>
     public const float WaterDepth = 0.5f;
     const float BigSplashSpeed = 17.5f;
+    const float IceCubeStartScale = 0.1f;
+    const float IceCubeTime = 0.5f;
+
+    public GameObject? _iceCube;
+    public ParticleSystem? _bigSplash;
+    Tween? _iceCubeTween;
 
     /// <summary>One entry per bike model; the equipped bike's index picks the one shown.</summary>
     public List<GameObject> _bodyMeshes = new();
@@ -44,6 +51,9 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     public float OnGroundTime => _onGroundTime;
     /// <summary>The highest whole-turn count reached since the last reset.</summary>
     public int Flips => _flips;
+    /// <summary>The block of ice the freeze power shuts the bike in.</summary>
+    public GameObject? IceCube => _iceCube;
+    public ParticleSystem? BigSplash => _bigSplash;
 
     Character? Driver => _bike?.Character;
     bool IsPlayer => Driver is { IsPlayer: true };
@@ -74,6 +84,32 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         _flips = 0;
         _onGround = _inWater = false;
         _onGroundTime = 0f;
+        HideIceCube();
+    }
+
+    /// <summary>The ice cube grows over the bike with a little overshoot.</summary>
+    public void ShowIceCube()
+    {
+        if (_iceCube is null) return;
+        _iceCubeTween?.Kill();
+        _iceCube.SetActive(true);
+        _iceCube.Transform.LocalScale = new Vector3(IceCubeStartScale);
+        _iceCubeTween = _iceCube.Transform.TweenScale(Vector3.One, IceCubeTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>The ice cube shrinks away and is switched off once gone.</summary>
+    public void MeltIceCube()
+    {
+        if (_iceCube is not { } cube || !cube.ActiveSelf) return;
+        _iceCubeTween?.Kill();
+        _iceCubeTween = cube.Transform.TweenScale(Vector3.Zero, IceCubeTime).SetEase(Ease.InBack).OnComplete(() => cube.SetActive(false));
+    }
+
+    public void HideIceCube()
+    {
+        _iceCubeTween?.Kill();
+        _iceCubeTween = null;
+        _iceCube?.SetActive(false);
     }
 
     /// <summary>Shows the bike model at <paramref name="index"/>; an index with no body model changes nothing.</summary>
@@ -115,7 +151,15 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 Driver?.CrossedFinishLine();
                 break;
             case "Water":
-                if ((_rigidBody?.Velocity.Length() ?? 0f) >= BigSplashSpeed) PlaySound("BigSplash", 0.6f);
+                if ((_rigidBody?.Velocity.Length() ?? 0f) >= BigSplashSpeed)
+                {
+                    if (_bigSplash is not null)
+                    {
+                        _bigSplash.Transform.Position = other.ClosestPoint(Transform.Position);
+                        _bigSplash.Play();
+                    }
+                    PlaySound("BigSplash", 0.6f);
+                }
                 _bike.Audio?.PlayWaterPropellerSFX();
                 break;
             case "Coin":
@@ -126,6 +170,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             case "Parrot":
                 _bike.Boost();
                 PlaySound("Boost", 1f);
+                if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
                 break;
             case "DisableBike":
                 _bike.Deactivate();
@@ -141,7 +186,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         if (go.GetComponent<IRaceCollectable>() is not { } pickup || !pickup.Collect() || Driver is null) return;
         if (pickup.IsPotion) Driver.PotionsCollected += pickup.Value;
         else Driver.CoinsCollected += pickup.Value;
-        if (IsPlayer) Haptic.Play(HapticKind.Medium);
+        if (IsPlayer) Service<VibrationController>.Get()?.MediumVibration();
         if (IsPlayer) AudioManager.Instance.Play("CoinCollectWorld");
         else AudioManager.Instance.PlayAt("CoinCollectWorld-AI", Transform, 0.8f);
     }

@@ -138,15 +138,7 @@ public static partial class BinaryPrefs
     /// <summary>Moves a damaged file out of the way, so no later save overwrites what it held.</summary>
     static void SetAside(string path)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
-        {
-            File.Move(path, aside);
-            Log.Error($"Binary preference file {path} is damaged; kept as {aside}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Binary preference file {path} is damaged and could not be kept aside: {e.Message}");
-        }
+        if (AtomicFile.SetAside(path) is { } aside) Log.Error($"Binary preference file {path} is damaged; kept as {aside}.");
+        else Log.Error($"Binary preference file {path} is damaged and could not be kept aside.");
     }
 }

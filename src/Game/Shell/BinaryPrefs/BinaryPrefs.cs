@@ -4,8 +4,9 @@ using Engine.Storage;
 namespace Game.Shell;
 
 /// <summary>
-/// A key-value store kept in memory and written one file per key ("{key}.tarvosave" in the persistent data
-/// folder) when the application loses focus or quits. The table is loaded lazily from those files.
+/// A key-value store kept in memory and mirrored one file per key ("{key}.tarvosave" in the persistent data
+/// folder). Every change is written through at once, atomically, so a killed process loses at most the write
+/// it was in; losing focus or quitting writes the whole table again. The table is loaded lazily from the files.
 /// </summary>
 public static partial class BinaryPrefs
 {
@@ -129,7 +130,10 @@ public static partial class BinaryPrefs
     static void AddKey(string key, object value)
     {
         if (!IsUsableKey(key)) return;
-        DataToSave[key] = value;
+        var table = DataToSave;
+        table[key] = value;
+        // A failed write keeps the value in the table; the next change or focus loss writes it again.
+        WriteFile(s_Folder ?? Folder, key, value);
     }
 
     static T Get<T>(string key, T defaultValue)

@@ -13,14 +13,33 @@ public static class AnalyticsApi
     static HttpClient? _httpClientOverride;
     static HttpClient? _defaultHttpClient;
 
-    public static string AnalyticsGatewayUrl { get; set; } = "";
+    /// <summary>How long one post may take before it counts as failed (and its file is sent again later).</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(30);
+
+    static string _gatewayUrl = "";
+
+    /// <summary>The gateway batches go to; an address that is neither https nor loopback http is refused (logged) and sends nothing.</summary>
+    public static string AnalyticsGatewayUrl
+    {
+        get => Volatile.Read(ref _gatewayUrl);
+        set
+        {
+            if (!AnalyticsGateway.IsAllowed(value, out var reason))
+            {
+                AnalyticsLog.Error(SenderTag, $"The analytics gateway {value} is refused: {reason}. Events stay in their files.");
+                value = "";
+            }
+            Volatile.Write(ref _gatewayUrl, value ?? "");
+        }
+    }
+
     public static string ProxyServer { get; set; } = "";
 
     public static void SetAnalyticsGatewayUrl(string url) => AnalyticsGatewayUrl = url;
     public static void SetHttpClient(HttpClient? client) => _httpClientOverride = client;
 
     public static HttpClient DefaultTarvoAnalyticsHttpClient =>
-        _httpClientOverride ?? _defaultHttpClient ?? (_defaultHttpClient = new HttpClient(BuildDefaultHandler(ProxyServer)));
+        _httpClientOverride ?? _defaultHttpClient ?? (_defaultHttpClient = new HttpClient(BuildDefaultHandler(ProxyServer)) { Timeout = RequestTimeout });
 
     internal static HttpMessageHandler BuildDefaultHandler(string proxyServer)
     {
@@ -100,7 +119,7 @@ public static class AnalyticsApi
     {
         _httpClientOverride = null;
         _defaultHttpClient = null;
-        AnalyticsGatewayUrl = "";
+        _gatewayUrl = "";
         ProxyServer = "";
     }
 }

@@ -92,6 +92,19 @@ public sealed class SdkAnalytics : ISdkAnalytics
         }
     }
 
+    public void TrackAdImpression(AdImpression impression, string? placement)
+    {
+        var name = impression.Kind == Sdk.Platform.AdKind.Interstitial ? "fs_shown" : "rv_shown";
+        var data = new Dictionary<string, object?>
+        {
+            ["ad_network"] = impression.Network,
+            ["ad_id"] = impression.AdId,
+            ["revenue"] = impression.Revenue,
+            ["placement"] = placement,
+        };
+        Emit(name, data.Where(kv => kv.Value is not null).ToDictionary(), null);
+    }
+
     void Emit(string name, IDictionary<string, object?>? data, IDictionary<string, object?>? context, string? type = null)
     {
         string? dataJson, contextJson;
@@ -108,6 +121,16 @@ public sealed class SdkAnalytics : ISdkAnalytics
         TalEvent.Create(name, BuildBasicParameters(), dataJson, contextJson, type, Tracker.TrackEvent, null, _session.Information);
     }
 
+    static T Read<T>(Func<T> source, T neutral, string what)
+    {
+        try { return source(); }
+        catch (Exception e)
+        {
+            AnalyticsLogger.LogError($"The {what} could not be read: {e.Message}");
+            return neutral;
+        }
+    }
+
     static string? ToJson(IDictionary<string, object?>? map) =>
         map is null ? null : new Dictionary<string, object?>(map).ToJson();
 
@@ -121,8 +144,19 @@ public sealed class SdkAnalytics : ISdkAnalytics
             userId = null;
         }
         var storage = AnalyticsStorageHelper.Instance;
+        var device = Read(_options.DeviceFields, null, "device fields");
+        var (adsConsent, analyticsConsent) = Read(_options.Consent, (false, false), "consent");
         return new BasicParameters
         {
+            Connectivity = device?.Connectivity,
+            ScreenResolution = device?.ScreenResolution,
+            Manufacturer = device?.Manufacturer,
+            Model = device?.Model,
+            DeveloperDeviceId = device?.DeveloperDeviceId,
+            AndroidScope = device?.DeveloperDeviceIdScope ?? 0,
+            AdsConsentGiven = adsConsent,
+            AnalyticsConsentGiven = analyticsConsent,
+            FirstAppLaunchDate = storage.GetFirstAppLaunchDate()?.ToIsoFormat(),
             TpVersion = _options.TpVersion,
             UserId = userId,
             BundleId = _options.BundleId,

@@ -15,6 +15,12 @@ public sealed record TarvoAnalyticsOptions
     /// <summary>The publisher user id, from the identity package once it exists.</summary>
     public Func<string?> UserIdProvider { get; init; } = () => null;
 
+    /// <summary>The device's connectivity, screen, make, model and vendor-scoped id; read for every event.</summary>
+    public Func<Sdk.Platform.Android.DeviceFields?> DeviceFields { get; init; } = () => null;
+
+    /// <summary>Whether the player consents to ads and to analytics now (the privacy state); read for every event.</summary>
+    public Func<(bool Ads, bool Analytics)> Consent { get; init; } = () => (false, false);
+
     /// <summary>The other analytics back ends (game analytics, app analytics, attribution), by provider.</summary>
     public IReadOnlyDictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>> OtherProviders { get; init; } =
         new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>();

@@ -102,6 +102,9 @@ public static partial class Tracker
         var lines = CompleteLines(text, out bool droppedTail);
         if (droppedTail)
             AnalyticsLog.Warning(TAG, "Dropped the unfinished last line of " + Path.GetFileName(path) + " (the writing process stopped mid-line).");
+        int damaged = lines.RemoveAll(line => !IsOneJsonObject(line));
+        if (damaged > 0)
+            AnalyticsLog.Warning(TAG, $"Dropped {damaged} damaged line(s) of {Path.GetFileName(path)}: each is not one JSON object, and one would get the whole file rejected.");
         if (lines.Count == 0) return;
 
         var upload = AnalyticsApi.SendEventsAsync(lines, _bundleId, (ok, status) => OnSendCompleted(path, lines, ok, status));
@@ -119,6 +122,16 @@ public static partial class Tracker
         droppedTail = end < text.Length - 1;
         if (end < 0) return new List<string>();
         return text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+    }
+
+    internal static bool IsOneJsonObject(string line)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
+        }
+        catch (System.Text.Json.JsonException) { return false; }
     }
 
     static void OnSendCompleted(string path, List<string> lines, bool succeeded, HttpStatusCode? status)

@@ -17,6 +17,7 @@ public sealed class AdLayer
     readonly InterstitialPacing _pacing;
     readonly List<string> _buttonPlacements = new();
     bool _showing;
+    string? _placement;
 
     AdLayer(IAdNetworkAdapter network, TarvoSettings settings)
     {
@@ -26,6 +27,9 @@ public sealed class AdLayer
     }
 
     public static AdLayer? Instance => _instance;
+
+    /// <summary>An ad was shown, with the placement it was shown for; on the main thread.</summary>
+    public event Action<AdImpression, string?>? Impression;
 
     public IAdNetworkAdapter Network { get; }
     public bool IsBannerShown { get; private set; }
@@ -46,6 +50,7 @@ public sealed class AdLayer
     {
         var layer = new AdLayer(network, settings);
         _instance = layer;
+        network.Impression += impression => MainThread(() => layer.Impressed(impression));
         network.Initialize(ok =>
         {
             if (!ok) { Log.Warning($"{Tag} Ad network {network.Name} failed to initialise."); return; }
@@ -103,6 +108,7 @@ public sealed class AdLayer
             return;
         }
         _showing = true;
+        _placement = interstitialType;
         Network.ShowInterstitial(shown => MainThread(() =>
         {
             _showing = false;
@@ -140,6 +146,7 @@ public sealed class AdLayer
             return;
         }
         _showing = true;
+        _placement = placement;
         Network.ShowRewarded(earned => MainThread(() =>
         {
             _showing = false;
@@ -155,8 +162,22 @@ public sealed class AdLayer
         if (Network.IsInitialized && !Network.IsRewardedReady()) Network.LoadRewarded();
     }
 
-    /// <summary>One more game was played; interstitial pacing counts them.</summary>
-    public void OnGamePlayed() => _pacing.GamePlayed();
+    /// <summary>Counts the shown ad per format since install and reports it with the placement it was shown for.</summary>
+    void Impressed(AdImpression impression)
+    {
+        var counters = AnalyticsStorageHelper.Instance;
+        if (impression.Kind == AdKind.Interstitial) counters.IncrementInterstitialCount();
+        else counters.IncrementRewardedCount();
+        try { Impression?.Invoke(impression, _placement); }
+        catch (Exception e) { Log.Error($"{Tag} An impression subscriber failed: {e.Message}"); }
+    }
+
+    /// <summary>One more game was played; interstitial pacing counts them, and the network hears how long it ran and whether it was won.</summary>
+    public void OnGamePlayed(int? durationSeconds = null, bool won = false)
+    {
+        _pacing.GamePlayed();
+        if (durationSeconds is { } seconds) Network.NotifyGameFinished(seconds, won);
+    }
 
     static void MainThread(Action action) => Sdk.Core.MainThreadExecutor.Execute(action);
 }

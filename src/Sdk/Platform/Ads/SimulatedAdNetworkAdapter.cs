@@ -17,6 +17,7 @@ public sealed class SimulatedAdNetworkAdapter(Func<TarvoSettings> settings) : IA
     public string Name => "Simulated";
     public bool IsInitialized { get; private set; }
     public event Action<AdKind, bool>? LoadFinished;
+    public event Action<AdImpression>? Impression;
 
     public void Initialize(Action<bool> onInitialized)
     {
@@ -62,6 +63,7 @@ public sealed class SimulatedAdNetworkAdapter(Func<TarvoSettings> settings) : IA
         _ready[kind] = false;
         AdPresenter.Current.Present(kind, Name, seconds, outcome =>
             onClosed(outcome == AdOutcome.Unavailable ? outcome : forced ?? outcome));
+        Impression?.Invoke(new AdImpression(kind, Name, null, null));
     }
 
     /// <summary>The outcome the settings force, or null to keep what the presenter reports.</summary>

@@ -19,7 +19,8 @@ public sealed record AndroidStandInOptions
 
 /// <summary>
 /// Registers the stand-in Android classes on the Java bridge for one app process. On the first start after the
-/// app's data was wiped (no "shared_prefs" folder) the backup agent restores its files, as a reinstall does.
+/// app's data was wiped (no "shared_prefs" folder) the backup agent restores its files, as a reinstall does;
+/// on a later start it restores any of its files that is missing or damaged.
 /// </summary>
 public static class AndroidStandIn
 {
@@ -42,6 +43,7 @@ public static class AndroidStandIn
 
         var agent = new IdentityBackupAgent(options.BackupFolder ?? DefaultBackupFolder(data));
         if (firstStart && agent.HasBackup) agent.Restore();
+        else if (!firstStart) agent.RestoreDamaged(prefsFolder);
         Directory.CreateDirectory(prefsFolder);
 
         Manifest = options.Manifest;

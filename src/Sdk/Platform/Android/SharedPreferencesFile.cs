@@ -137,7 +137,7 @@ public sealed class SharedPreferencesFile
                 "string" => v.GetValue<string>(),
                 "int" => v.GetValue<int>(),
                 "long" => v.GetValue<long>(),
-                "float" => v.GetValue<float>(),
+                "float" => v.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new JsonException($"'{key}' is not a finite float"),
                 "boolean" => v.GetValue<bool>(),
                 _ => throw new JsonException($"unknown kind '{kind}' of '{key}'"),
             };
@@ -145,20 +145,23 @@ public sealed class SharedPreferencesFile
         return result;
     }
 
+    /// <summary>Whether the file reads whole (a missing file does not).</summary>
+    internal static bool IsReadable(string path)
+    {
+        try { Parse(File.ReadAllText(path)); return true; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
     /// <summary>A damaged file is kept aside and reads as empty, so nothing overwrites it unseen.</summary>
     static Dictionary<string, object> ReadFile(string path)
     {
         if (!File.Exists(path)) return new Dictionary<string, object>();
         try { return Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            var aside = path + ".damaged";
-            try
-            {
-                File.Copy(path, aside, overwrite: true);
-                Log.Error($"[SharedPreferences] {path} is damaged ({e.Message}); kept as {aside} and read as empty.");
-            }
-            catch (IOException copy) { Log.Error($"[SharedPreferences] {path} is damaged ({e.Message}) and could not be kept aside: {copy.Message}"); }
+            var aside = AtomicFile.SetAside(path, move: false);
+            if (aside is not null) Log.Error($"[SharedPreferences] {path} is damaged ({e.Message}); kept as {aside} and read as empty.");
+            else Log.Error($"[SharedPreferences] {path} is damaged ({e.Message}) and could not be kept aside; it reads as empty.");
             return new Dictionary<string, object>();
         }
     }

@@ -76,6 +76,12 @@ sealed class SharedPreferencesEditorJava(SharedPreferencesFile file) : IJavaObje
             case "putString" or "putInt" or "putLong" or "putFloat" or "putBoolean":
                 var key = (string)args[0]!;
                 var value = args[1];
+                // A non-finite float has no stored form; taken in, it would fail every later write of the file.
+                if (value is float f && !float.IsFinite(f))
+                {
+                    Engine.Core.Log.Error($"[SharedPreferences] {file.Name}: '{key}' was not put: {f.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a storable float.");
+                    return this;
+                }
                 _changes.Add(map => { if (value is null) map.Remove(key); else map[key] = value; });
                 return this;
             case "remove":

@@ -22,7 +22,7 @@ public static class PublisherSdk
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
-        var analytics = overrides?.Analytics ?? StartAnalytics();
+        var analytics = overrides?.Analytics ?? StartAnalytics(overrides?.AnalyticsGateway);
         var options = (overrides ?? new TarvoPelloraStartOptions()) with
         {
             ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder,
@@ -30,17 +30,33 @@ public static class PublisherSdk
             Analytics = analytics,
             AdNetwork = overrides?.AdNetwork ?? new OrvexAdNetworkAdapter
             {
-                ConsentProvider = () => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? false,
+                ConsentProvider = Consented,
+                AppContext = AppContext(analytics),
             },
         };
         return TarvoPelloraBootstrap.Start(options);
     }
 
-    static ISdkAnalytics StartAnalytics()
+    static bool Consented() => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? Popups.PrivacyService.StoredConsent;
+
+    /// <summary>The ad client's app context: the analytics session when this analytics manager has one, the stored counters otherwise.</summary>
+    static OrvexAdapterAppContext AppContext(ISdkAnalytics analytics)
     {
-        var analytics = TarvoAnalyticsModule.Create(TarvoAnalyticsOptions.FromSettings() with
+        var context = new OrvexAdapterAppContext();
+        if (analytics is SdkAnalytics { Session: var session }) context.UseSession(() => session.SessionId, () => session.SessionCount);
+        return context;
+    }
+
+    static ISdkAnalytics StartAnalytics(string? gatewayOption)
+    {
+        var options = TarvoAnalyticsOptions.FromSettings();
+        var gateway = gatewayOption ?? AnalyticsGateway.FromDataFolder(Engine.Core.Application.PersistentDataPath) ?? options.GatewayUrl;
+        var analytics = TarvoAnalyticsModule.Create(options with
         {
+            GatewayUrl = gateway,
             UserIdProvider = IdentityPackage.TryGetTarvoId,
+            DeviceFields = () => DeviceInfoStandIn.Read(options.BundleId),
+            Consent = () => Consented() is var c ? (c, c) : default,
             OtherProviders = new Dictionary<TarvoPellora.AnalyticsProvider, Action<string, IDictionary<string, object?>?, string?>>
             {
                 [TarvoPellora.AnalyticsProvider.GameAnalytics] = GameAnalytics.GameAnalyticsSdk.NewDesignEvent,

@@ -25,6 +25,7 @@ public sealed class TarvoPelloraBootstrap : Component
 
     TarvoPelloraStartOptions _options = new();
     float _waited;
+    DateTime? _gameStartedAt;
 
     public static TarvoPelloraBootstrap? Instance => _instance is { IsDestroyed: false } ? _instance : null;
     public static bool IsInitFinished => _initFinished;
@@ -73,6 +74,7 @@ public sealed class TarvoPelloraBootstrap : Component
         var counters = AnalyticsStorageHelper.Instance;
         int launch = Preferences.HasKey(AnalyticsStorageHelper.AppLaunchCountKey) ? counters.GetAppLaunchCount() + 1 : 1;
         counters.SetAppLaunchCount(launch);
+        counters.StoreFirstAppLaunchDate(TimeUtils.UtcNow());
     }
 
     /// <summary>Calls back once init finished: at once, inside the call, when it already has; a null callback is dropped.</summary>
@@ -94,11 +96,12 @@ public sealed class TarvoPelloraBootstrap : Component
     public void CompleteInitialization()
     {
         if (_initFinished) return;
-        if (Settings.UseRemoteConfig) OndrelManager.Instance.Initialize(RemoteConfigPath);
+        if (Settings.UseRemoteConfig) OndrelManager.Instance.Initialize(RemoteConfigPath, RequestContext());
         else OndrelManager.Instance.InitializeWithoutRemote();
 
         var network = _options.AdNetwork ?? new SimulatedAdNetworkAdapter(() => Settings);
-        AdLayer.Create(network, Settings);
+        var ads = AdLayer.Create(network, Settings);
+        ads.Impression += (impression, placement) => Analytics?.TrackAdImpression(impression, placement);
 
         _initCallbackResult = new TarvoPelloraInitCallbackResult(
             AdsConsentGranted: Privacy.ConsentGranted,
@@ -120,6 +123,22 @@ public sealed class TarvoPelloraBootstrap : Component
             catch (Exception e) { Log.Error($"{Tag} An init-finished subscriber failed: {e}"); }
         }
     }
+
+    /// <summary>A game started now; its length goes to the ad network when it finishes.</summary>
+    public void MarkGameStarted() => _gameStartedAt = TimeUtils.UtcNow();
+
+    /// <summary>Whole seconds since the game started, or null when no game is running; the game is then over.</summary>
+    public int? TakeGameSeconds()
+    {
+        if (_gameStartedAt is not { } started) return null;
+        _gameStartedAt = null;
+        return Math.Max(0, (int)(TimeUtils.UtcNow() - started).TotalSeconds);
+    }
+
+    static RemoteConfigRequestContext RequestContext() => new(
+        Sdk.Identity.StickyDeviceIdSource.TryGet(),
+        Sdk.Identity.IdentityPackage.TryGetTarvoId(),
+        AnalyticsStorageHelper.Instance.GetAppLaunchCount());
 
     protected override void OnDestroy()
     {

@@ -12,7 +12,10 @@ public sealed class PrivacyService
     public static readonly IReadOnlyList<string> Buttons = new[] { "Accept", "Decline", "Close" };
 
     /// <summary>Consent as last chosen by the player; granted until the player declines.</summary>
-    public bool ConsentGranted => Preferences.GetInt(ConsentKey, 1) != 0;
+    public bool ConsentGranted => StoredConsent;
+
+    /// <summary>The stored answer, readable before the SDK (and this service) exists.</summary>
+    public static bool StoredConsent => Preferences.GetInt(ConsentKey, 1) != 0;
 
     public event Action<bool>? ConsentChanged;
 

@@ -2,6 +2,9 @@ using Engine.Core;
 
 namespace Sdk.Platform.RemoteConfig;
 
+/// <summary>What a remote-configuration request says about the player: the sticky device id (null while the identity store is not ready), the publisher user id and the launch count.</summary>
+public sealed record RemoteConfigRequestContext(string? StickyDeviceId, string? UserId, int AppLaunchCount);
+
 /// <summary>
 /// The remote-configuration service: reads the remote file when the SDK initialises and keeps a copy
 /// for the next run; until then it serves the previous run's copy.
@@ -31,6 +34,9 @@ public sealed class OndrelManager
 
     public string? MainCohortName => Current.MainCohort;
 
+    /// <summary>Who the last request asked for; null before the first request.</summary>
+    public RemoteConfigRequestContext? LastRequest { get; private set; }
+
     public T GetItemOrDefault<T>() where T : class, new()
     {
         if (!IsInitialized && _warnedEarly.Add(typeof(T)))
@@ -39,8 +45,10 @@ public sealed class OndrelManager
     }
 
     /// <summary>Reads the remote file. A missing or damaged file keeps the previous run's configuration in force, and its cache is not overwritten.</summary>
-    public void Initialize(string remoteConfigPath)
+    public void Initialize(string remoteConfigPath, RemoteConfigRequestContext? context = null)
     {
+        LastRequest = context ?? new RemoteConfigRequestContext(null, null, 0);
+        Log.Info($"[Ondrel] Requesting the remote configuration for launch {LastRequest.AppLaunchCount} ({(LastRequest.StickyDeviceId is null ? "no sticky device id yet" : "with the sticky device id")}).");
         var fetched = Fetch(remoteConfigPath, out string? text);
         if (fetched is null)
         {
@@ -85,7 +93,11 @@ public sealed class OndrelManager
         try
         {
             if (!File.Exists(path)) return RemoteConfigSnapshot.Empty;
-            return RemoteConfigSnapshot.Parse(File.ReadAllText(path), path) ?? RemoteConfigSnapshot.Empty;
+            if (RemoteConfigSnapshot.Parse(File.ReadAllText(path), path) is { } cached) return cached;
+            // Kept aside, so the next fetched configuration does not overwrite what the damaged copy held.
+            var aside = Engine.Storage.AtomicFile.SetAside(path);
+            Log.Error($"[Ondrel] Cached configuration {path} is damaged; kept as {aside ?? "nothing"}, the defaults apply.");
+            return RemoteConfigSnapshot.Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,12 +109,9 @@ public sealed class OndrelManager
     static void WriteCache(string text)
     {
         var path = CachePath;
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            Engine.Storage.AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -109,11 +109,26 @@ public class BikeWheelTests : WorkerTest
     }
 
     [Fact]
-    public void A_single_point_clears_every_wheel()
+    public void A_stroke_too_short_for_a_wheel_keeps_the_wheels_and_no_points_clears_them()
     {
         Draw(Circle(1f, 60));
-        _bike.SetArmPoints(new List<Vector2> { Vector2.Zero }, false);
+        var built = _bike.CurrentPoints;
+        float length = _bike.MasterArm!.ArmLength;
+        foreach (var tooShort in new[] { new List<Vector2> { Vector2.Zero }, new List<Vector2> { Vector2.Zero, Vector2.One } })
+        {
+            _bike.SetArmPoints(tooShort, true);
+            Host.Step(5);
+            Assert.Same(built, _bike.CurrentPoints);
+            Assert.False(_bike.SmallBoostTriggered || _bike.SmallBoostPushing, "a stroke that makes no wheel gives no boost");
+            Assert.All(AllArms, a =>
+            {
+                Assert.Equal(length, a.ArmLength);
+                Assert.NotEmpty(a.ActiveColliders);
+                Assert.True(a.MeshFilter.GameObject.ActiveSelf);
+            });
+        }
 
+        _bike.SetArmPoints(Array.Empty<Vector2>(), false);
         Assert.All(AllArms, a =>
         {
             Assert.Equal(0f, a.ArmLength);

@@ -85,14 +85,13 @@ public class HubContactTests : ArmTest
     }
 
     [Fact]
-    public void Lava_bounces_the_wheel_and_asks_the_bike_to_slice_its_arms()
+    public void Lava_plays_its_effect_and_the_bike_records_the_hit_and_the_slice()
     {
         DropWheelOn("Lava");
-        Assert.True(Host.StepUntil(() => Bike.LavaHits > 0, 200));
+        Assert.True(Host.StepUntil(() => Bike.TimeSinceLastLavaHit < 1f, 200));
 
         Assert.True(Hub.LavaHitVFX!.IsEmitting, "the landing on lava plays the lava effect");
-        Assert.Equal(0, Bike.SlicesRequested % 5);
-        Assert.True(Bike.SlicesRequested >= 5);
+        Assert.True(Bike.TimeSinceLastSlice < 1f, "the contact asked for a slice");
     }
 
     [Fact]
