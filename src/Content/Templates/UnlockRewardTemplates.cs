@@ -40,7 +40,9 @@ public static class UnlockRewardTemplates
         var trail = new GameObject("Trail", obj.Transform);
         var trailRenderer = trail.AddComponent<TrailRenderer>(t => { t.StartColor = Glass; t.StartWidth = 0.2f; });
         trail.SetActive(false);
-        obj.AddComponent<Engine.Physics.SphereCollider>();
+        // A trigger: a chest potion jumps out beside the bike on the podium, and a solid one growing from
+        // nothing inside its wheels throws the bike apart.
+        obj.AddComponent<Engine.Physics.SphereCollider>(c => c.IsTrigger = true);
         obj.AddComponent<UnlockPotion>(p => { p._model = model; p._trail = trailRenderer; });
         return obj;
     }

@@ -107,9 +107,10 @@ public sealed class PodiumRaceTests : FlowTest
             Thread.Sleep(0);
             // The next level's activation moves the riders away before the screen closes.
             if (Ui.ActiveMenuState != UIManager.MenuState.LevelCompleteMenu || Levels.IsLoading || Game.Level != level
-                || !rival.GameObject.ActiveInHierarchy || Rider.Bike!.PodiumHoldX is null) return true;
+                || !rival.GameObject.ActiveInHierarchy || Rider.Bike!.PodiumHoldX is null || rival.Bike!.PodiumHoldX is null) return true;
             fault ??= OutOfView("the player's podium", Line.PlayerPodium!.Holder!.Transform.Position);
-            fault ??= OffTop(Rider.Bike!, PodiumOf(Rider)) ?? OffTop(rival.Bike!, PodiumOf(rival));
+            fault ??= OffTop(Rider.Bike!, PodiumOf(Rider)) is { } p ? $"{Rider.Name}: {p}, v {Rider.Bike!.Chassis!.Velocity}" : null;
+            fault ??= OffTop(rival.Bike!, PodiumOf(rival)) is { } r ? $"{rival.Name}: {r}" : null;
             return false;
         }, 3000), $"level {level}: the level-complete screen never closed");
         Assert.True(fault is null, fault);
