@@ -19,6 +19,7 @@ public static class FootballTemplate
     public static FinishLineFootball Create(Transform level, Vector3 finishLocal, Vector3 playerBallLocal, Vector3 opponentBallLocal, bool singleRider)
     {
         var finish = FinishLineTemplate.Create<FinishLineFootball>(level, finishLocal, singleRider);
+        finish._type = FinishLineType.Football;
         Goal(finish.Transform);
         finish._playerFootball = Ball("PlayerFootball", level, playerBallLocal, ParticipantType.Player, new Color(1f, 1f, 1f));
         if (!singleRider) finish._opponentFootball = Ball("OpponentFootball", level, opponentBallLocal, ParticipantType.Opponent, new Color(1f, 0.55f, 0.45f));

@@ -44,7 +44,8 @@ public sealed class ContentTests : FlowTest
                 if (local == 0) Assert.True(map.m_BaseEnvironment!.ActiveSelf && !map.m_BonusEnvironment!.ActiveSelf);
 
                 var kinds = StretchKinds(level);
-                if (level.IsBonus) Assert.Empty(kinds);
+                // Bonus levels and football pitches are plain on purpose: a run of coins, a ball to roll.
+                if (level.IsBonus || level.LevelType == LevelType.Football) Assert.Empty(kinds);
                 else Assert.True(kinds.Count > 0, $"race level {first + local} is plain land");
                 kindsInMap.UnionWith(kinds);
             }
