@@ -38,7 +38,8 @@ public static class MainScene
         new GameObject("TimeTracker").AddComponent<TimeTracker>();
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
-        new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
+        var ramp = Content.Templates.EndLevelRampTemplate.Create();
+        new GameObject("GameController").AddComponent<GameController>(g => { g._directionalLight = light; g._endLevelFinishLine = ramp; });
         new GameObject("LevelController").AddComponent<LevelController>(l => l.BonusVisualConfig = Content.Maps.MapLooks.Bonus);
         new GameObject("VibrationController").AddComponent<VibrationController>();
         ShellAudio.AddSounds(Engine.Audio.AudioManager.Instance);

@@ -75,20 +75,3 @@ public class FinishLine : Component
 
     public virtual void PlayVFX() => _vfx?.Play();
 }
-
-/// <summary>The shared end-level ramp that levels borrow when the ramp feature is on.</summary>
-public sealed class FinishLineMechanic : Component
-{
-    /// <summary>The level number the current cube layout was made for; 0 before the first layout.</summary>
-    public int CurrentLevel { get; set; }
-    public bool FreeBikeLayout { get; private set; }
-    public FinishLine? FinishLine => GetComponentInChildren<FinishLine>(includeInactive: true);
-
-    public void Init(bool singleRider, bool chestOverride, ChestType chest) => FinishLine?.Init(singleRider, chestOverride, chest);
-
-    public void NewCubeLayout(bool freeBike)
-    {
-        FreeBikeLayout = freeBike;
-        Log.Info(freeBike ? "End-level ramp: free-bike cube layout" : "End-level ramp: normal cube layout");
-    }
-}

@@ -134,7 +134,9 @@ public sealed partial class GameController
             Invoke(StartHelicopterMiniGame, 1f, nameof(StartHelicopterMiniGame));
             yield break;
         }
-        _uiManager?.ShowMenu(UIManager.MenuState.LevelCompleteMenu);
+        // A win on the ramp: the ramp shows the screen itself once its cube is paid or its wheel at rest.
+        if (!(Config.FeaturesConfig.EndLevelRamp && _endLevelFinishLine is { EndLevelComplete: true }))
+            _uiManager?.ShowMenu(UIManager.MenuState.LevelCompleteMenu);
         if (_playerController?.Character is { } character)
             Service<StoreService>.Get()?.DooberAndEarnWorld(character.CoinsCollected, character.Transform.Position, true);
     }
