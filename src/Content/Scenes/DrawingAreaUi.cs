@@ -18,6 +18,7 @@ internal static class DrawingAreaUi
     public const float PlaneDistance = 5f;
     // Far below the race so the race camera never sees the UI camera's lines.
     static readonly Vector3 CameraPosition = new(0f, -500f, -PlaneDistance);
+    public static Vector3 InterfaceCameraPosition => CameraPosition;
     static readonly Color Ink = new(0f, 0f, 0f, 1f);
 
     public static (Canvas canvas, DrawingArea area) Build()

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Content.Configuration;
 using Engine.Core;
@@ -39,6 +40,9 @@ internal static partial class GameUi
         var multiplier = ButtonWith(complete, "Multiplier", "x3 VIDEO", new Vector2(0.5f, 0.2f), new Color(0.3f, 0.55f, 0.95f));
         var multiplierLabel = multiplier.GetComponentInChildren<Text>()!;
 
+        var jackpot = JackPot(complete);
+        var confetti = Confetti();
+
         var rewards = RewardFiles.LoadMultipliers();
         var menu = complete.GameObject.AddComponent<LevelCompleteMenu>(m =>
         {
@@ -59,6 +63,9 @@ internal static partial class GameUi
             m._x3RVMultiplier = rewards.x3;
             m._x5RVMultiplier = rewards.x5;
             m._topFadeBG = topFade;
+            m._jackPotBikeUnlock = jackpot;
+            m._jackPotLevelComlpeteContainer = jackpot.GameObject;
+            m._confettiVFX = confetti;
         });
         openChest.OnClick.AddListener(menu.OnOpenChest);
         retry.OnClick.AddListener(menu.OnRetry);
@@ -66,6 +73,59 @@ internal static partial class GameUi
         bonusCollectButton.OnClick.AddListener(menu.OnCollectReward);
         multiplier.OnClick.AddListener(menu.OnMultiplierPressed);
         return menu;
+    }
+
+    /// <summary>The jackpot panel: the bike won on the ramp's best cube and the button that claims it.</summary>
+    static JackPotBikeUnlock JackPot(Transform complete)
+    {
+        var root = RectTransform.Create("JackPot", complete).Stretch();
+        var shade = Image.Create("Shade", root.Transform, new Vector2(0.5f), new Vector2(1080f, 1920f), Vector2.Zero, new Color(0.08f, 0.02f, 0.18f, 0.7f));
+        shade.RaycastTarget = false;
+        var holder = Image.Create("JackPotHolder", root.Transform, new Vector2(0.5f, 0.55f), new Vector2(860f, 900f), Vector2.Zero, Panel);
+        holder.GameObject.AddComponent<Outline>(o => o.EffectColor = Potion);
+        var cloud = Image.Create("BackgroundCloud", holder.Transform, new Vector2(0.5f), new Vector2(560f, 420f), new Vector2(0f, 20f), new Color(0.8f, 0.65f, 1f, 0.6f));
+        var purple = Glow(holder.Transform, "PurpleGlow", Potion);
+        var spark = Glow(holder.Transform, "UnlockSpark", Warm);
+        var icon = Image.Create("BikeIcon", holder.Transform, new Vector2(0.5f), new Vector2(380f, 380f), new Vector2(0f, 20f), Color.White);
+        var caption = Text.Create("JackPotText", holder.Transform, new Vector2(0.5f), new Vector2(800f, 120f), new Vector2(0f, 340f), "JACKPOT!", 96f, Potion);
+        caption.GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.6f));
+        Text.Create("Won", holder.Transform, new Vector2(0.5f), new Vector2(800f, 60f), new Vector2(0f, -220f), "You won a new bike", 44f, Ink);
+        var claim = ButtonWith(holder.Transform, "ClaimBike", "CLAIM", new Vector2(0.5f, 0.1f), Go);
+        var panel = root.GameObject.AddComponent<JackPotBikeUnlock>(j =>
+        {
+            j._jackPotHolder = holder.GameObject;
+            j._jackPotButton = claim.GameObject;
+            j._backgroundCloud = cloud.GameObject;
+            j._unlockIcon = icon;
+            j._jackPotText = caption;
+            j._purpleVFX = purple;
+            j._unlockSparkVFX = spark;
+        });
+        claim.OnClick.AddListener(panel.JackPotButton);
+        root.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Confetti falling over the screen, drawn by the interface camera in front of the menus.</summary>
+    static ParticleSystem Confetti()
+    {
+        var go = new GameObject("Confetti") { Layer = Layers.UI };
+        go.Transform.Position = DrawingAreaUi.InterfaceCameraPosition + new Vector3(0f, 3.2f, 4f);
+        return go.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = false;
+            p.Duration = 1.2f;
+            p.EmissionRate = 90f;
+            p.StartLifetime = 2.4f;
+            p.StartSpeed = 1.6f;
+            p.StartSize = 0.09f;
+            p.GravityModifier = 0.18f;
+            p.ShapeRadius = 2.2f;
+            p.StartColor = new Color(1f, 0.8f, 0.2f);
+            p.EndColor = new Color(1f, 0.3f, 0.6f, 0.2f);
+            p.MaxParticles = 400;
+        });
     }
 
     static UnlockProgressUI UnlockBar(Transform complete)

@@ -12,6 +12,7 @@ public sealed partial class LevelCompleteMenu
 {
     IEnumerator ShowRoutine()
     {
+        if (!Config.FeaturesConfig.EndLevelRamp) _confettiVFX?.Play();
         if (PlayerCharacter is { LevelComplete: true })
         {
             float timer = PodiumWaitSeconds;
@@ -81,6 +82,9 @@ public sealed partial class LevelCompleteMenu
         if (helicopter)
         {
             PlayerChest?.DisableAllVisuals();
+            // The chest opens where the helicopter came down.
+            if (ActiveLevel?.FinishLine?.ChestPosition is { } chestPlace && (PlayerCharacter?.Bike ?? _playerController?.Bike)?.Body is { } body)
+                chestPlace.Transform.Position = body.Transform.Position;
             PlayerPodium?.OpenChest(PlayerCharacter?.CoinsCollected ?? 0, PlayerCharacter?.PotionsCollected ?? 0);
         }
         else PlayerPodium?.OpenChest();

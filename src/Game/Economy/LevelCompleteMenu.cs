@@ -44,6 +44,10 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     public RVMultiplier _x3RVMultiplier = new() { factor = 3, trackingID = "LevelCompleteX3" };
     public RVMultiplier _x5RVMultiplier = new() { factor = 5, trackingID = "LevelCompleteX5" };
     public CanvasGroup? _topFadeBG;
+    public Engine.Rendering.ParticleSystem? _confettiVFX;
+    public JackPotBikeUnlock? _jackPotBikeUnlock;
+    /// <summary>The normal screen's own body and the jackpot's; either may be absent.</summary>
+    public GameObject? _mainLevelCompleteContainer, _jackPotLevelComlpeteContainer;
     GameController? _gameController;
     StoreService? _storeService;
     PlayerController? _playerController;
@@ -55,6 +59,7 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     bool _leaving;
 
     public UnlockProgressUI? UnlockProgressUI => _unlockProgressUI;
+    public JackPotBikeUnlock? JackPotBikeUnlock => _jackPotBikeUnlock;
     /// <summary>True once a collect (plain, multiplied, or a video that was not watched) was taken in this showing.</summary>
     public bool CollectTaken => _collectTaken;
     /// <summary>The factor the chest was last asked to pay with: 1 plain, else the multiplier's.</summary>
@@ -83,11 +88,29 @@ public sealed partial class LevelCompleteMenu : BaseMenu
         LastPayFactor = PayRequests = 0;
         SetCollectButtonsInteractable(true);
         _titleBand?.SetActive(true);
-        ShowNormalLevelComplete();
+        var ramp = _gameController?.EndLevelFinishLine;
+        if (PlayerCharacter is { IsPlayer: true } && ramp is { FreeBike: true, BestCubeReached: true }) ShowUnlockMenu();
+        else ShowNormalLevelComplete();
+    }
+
+    /// <summary>The ramp's jackpot was won: the bike panel first, the normal screen after its claim.</summary>
+    void ShowUnlockMenu()
+    {
+        _mainLevelCompleteContainer?.SetActive(false);
+        _jackPotLevelComlpeteContainer?.SetActive(true);
+        // The normal screen's parts wait behind the panel until it hands over.
+        foreach (var part in new[] { _titleBand, _titleTextHolder, _buttonContainer, _collectContainer, _BonusCollectContainer, _3xButton?.GameObject,
+                     _zoneProgress?.GameObject, _unlockProgressUI?.GameObject, _topFadeBG?.GameObject })
+            part?.SetActive(false);
+        _jackPotBikeUnlock?.Show(_storeService?.NextJackPotItem());
     }
 
     public void ShowNormalLevelComplete()
     {
+        _mainLevelCompleteContainer?.SetActive(true);
+        _jackPotLevelComlpeteContainer?.SetActive(false);
+        _titleBand?.SetActive(true);
+        _titleTextHolder?.SetActive(true);
         _buttonContainer?.SetActive(false);
         _collectContainer?.SetActive(false);
         _BonusCollectContainer?.SetActive(false);
