@@ -40,7 +40,11 @@ public static class MainScene
         var light = sun.AddComponent<DirectionalLight>();
         var ramp = Content.Templates.EndLevelRampTemplate.Create();
         new GameObject("GameController").AddComponent<GameController>(g => { g._directionalLight = light; g._endLevelFinishLine = ramp; });
-        new GameObject("LevelController").AddComponent<LevelController>(l => l.BonusVisualConfig = Content.Maps.MapLooks.Bonus);
+        new GameObject("LevelController").AddComponent<LevelController>(l =>
+        {
+            l.BonusVisualConfig = Content.Maps.MapLooks.Bonus;
+            l._helicopterEndGame = Content.Templates.HelicopterCourseTemplate.Course;
+        });
         new GameObject("VibrationController").AddComponent<VibrationController>();
         ShellAudio.AddSounds(Engine.Audio.AudioManager.Instance);
         ShellAudio.AddInterfaceClips(Engine.Audio.AudioManager.Instance, config);

@@ -145,6 +145,12 @@ public sealed partial class GameController
     {
         _flyingGameInProgress = true;
         Log.Info("Helicopter end game started");
+        if (_playerController?.Bike is { } bike)
+        {
+            bike.InDroneMode = true;
+            bike.Activate();
+        }
+        _levelController?.ActiveLevel?.FinishLine?.PlayerBlocker?.SetActive(false);
         _levelController?.LoadHelicopterGame();
     }
 

@@ -68,7 +68,7 @@ public sealed class ABTestLoader : Component
         SkipLevelConfig = TarvoPellora.GetItemOrDefault<SkipLevelConfig>();
         HubWorldConfig = TarvoPellora.GetItemOrDefault<HubWorldConfig>();
         MysteryPrizeConfig = TarvoPellora.GetItemOrDefault<MysteryPrizeConfig>();
-        HelicopterEndGameConfig = TarvoPellora.GetItemOrDefault<HelicopterEndGameConfig>();
+        HelicopterEndGameConfig = TarvoPellora.GetItemOrDefault<HelicopterEndGameConfig>().Validated();
         FeverConfig = TarvoPellora.GetItemOrDefault<FeverConfig>();
         TrySkinConfig = TarvoPellora.GetItemOrDefault<TrySkinConfig>();
         MoreSkinConfig = TarvoPellora.GetItemOrDefault<MoreSkinConfig>();

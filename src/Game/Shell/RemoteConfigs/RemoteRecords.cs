@@ -103,6 +103,37 @@ public sealed class HelicopterEndGameConfig
     public int CoinPercentage = 75;
     public float LineLength = 20f;
     public float DroneSpeedModifier = 0.2f;
+
+    public const int MaxSpawnCount = 200;
+
+    /// <summary>
+    /// The record with a broken remote value put right: a count that is not a finite number above 0 takes the
+    /// default, counts are capped, the coin share is a percentage and the line has a length.
+    /// </summary>
+    public HelicopterEndGameConfig Validated()
+    {
+        var defaults = new HelicopterEndGameConfig();
+        double count = SpawnCount;
+        if (!double.IsFinite(count) || count <= 0)
+        {
+            Engine.Core.Log.Error($"HelicopterEndGameConfig: SpawnCount {count.ToString(System.Globalization.CultureInfo.InvariantCulture)} rejected, using {defaults.SpawnCount}");
+            count = defaults.SpawnCount;
+        }
+        float length = LineLength;
+        if (!float.IsFinite(length) || length <= 0f)
+        {
+            Engine.Core.Log.Error($"HelicopterEndGameConfig: LineLength {length.ToString(System.Globalization.CultureInfo.InvariantCulture)} rejected, using {defaults.LineLength}");
+            length = defaults.LineLength;
+        }
+        return new HelicopterEndGameConfig
+        {
+            UseEndGame = UseEndGame,
+            SpawnCount = Math.Clamp(count, 1, MaxSpawnCount),
+            CoinPercentage = Math.Clamp(CoinPercentage, 0, 100),
+            LineLength = length,
+            DroneSpeedModifier = float.IsFinite(DroneSpeedModifier) ? DroneSpeedModifier : defaults.DroneSpeedModifier,
+        };
+    }
 }
 
 /// <summary>A remote sample record; read by nothing.</summary>
