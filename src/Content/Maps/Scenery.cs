@@ -58,7 +58,6 @@ internal static class Scenery
             disc.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
             disc.AddComponent<MeshRenderer>(r => { r.Mesh = coin; r.Material = gold; });
             disc.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
-            obj.AddComponent<Collectable>();
             obj.AddComponent<Game.Levels.Coin>(c => c._model = model);
         }
     }
