@@ -15,6 +15,7 @@ public static class ConfigFiles
     public const string HolderFile = "Config.json";
     public const string DataStoreDefaultsFile = "DataStoreDefaults.json";
     public const string RaceCamerasFile = "RaceCameras.json";
+    public const string DebugOptionsFile = "DebugOptions.json";
 
     public static string Folder => Path.Combine(ContentPaths.DataRoot, "Config");
 
@@ -115,6 +116,27 @@ public static class ConfigFiles
     }
 
     /// <summary>The race camera's views; the code defaults when the file is missing, damaged or not in degrees.</summary>
+    /// <summary>The code the debug options ask for; empty (nothing opens) when the file is missing or damaged.</summary>
+    public static string LoadDebugEntryCode(string? folder = null)
+    {
+        var path = Path.Combine(folder ?? Folder, DebugOptionsFile);
+        try
+        {
+            if (JsonSerializer.Deserialize<DebugOptionsSettings>(File.ReadAllText(path), ConfigJson.Options) is { EntryCode: { Length: > 0 } code }) return code;
+            Log.Error($"Debug options settings {path} give no entry code; the debug options stay closed.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Debug options settings {path} could not be read ({e.Message}); the debug options stay closed.");
+        }
+        return "";
+    }
+
+    sealed class DebugOptionsSettings
+    {
+        public string? EntryCode { get; set; }
+    }
+
     public static RaceCameraConfigs LoadRaceCameras(string? folder = null)
     {
         var path = Path.Combine(folder ?? Folder, RaceCamerasFile);

@@ -66,7 +66,7 @@ public static class MapScenes
             m._music = style.Music;
             m._ambientSound = style.Ambience;
             m._countdownBuildUp = style.CountdownBuildUp;
-            m._visualsConfig = Visuals(style, bonus: false);
+            m._visualsConfig = MapLooks.Of(style, bonus: false);
         });
         for (int i = 0; i < plans.Length; i++) BuildLevel(root.Transform, style, plans[i], i);
         map.m_BaseEnvironment = Scenery.Backdrop(root.Transform, style, bonus: false);
@@ -113,15 +113,4 @@ public static class MapScenes
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
         else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));
     }
-
-    static VisualsConfig Visuals(MapStyle style, bool bonus) => new()
-    {
-        ID = "style-" + style.MapName.ToLowerInvariant(),
-        AmbiantColor = style.Ambient,
-        Fog = true,
-        FogColorHighDefault = bonus ? style.BonusSkyTop : style.SkyTop,
-        FogColorLowDefault = bonus ? style.BonusSkyBottom : style.SkyBottom,
-        FogStart = 45f,
-        FogEnd = 140f,
-    };
 }

@@ -18,7 +18,7 @@ internal sealed record MapStyle(
         new Color(0.40f, 0.66f, 0.97f), new Color(0.82f, 0.92f, 1f), new Color(0.48f, 0.50f, 0.58f),
         new Color(0.28f, 0.20f, 0.55f), new Color(0.95f, 0.62f, 0.75f), new Color(1f, 0.80f, 0.25f),
         Desert: false, Seed: 11,
-        Music: "Music_Meadow", Ambience: "", CountdownBuildUp: "");
+        Music: "Music_Meadow", Ambience: "", CountdownBuildUp: "Zone-Countdown");
 
     public static readonly MapStyle Canyon = new(
         "Canyon",
@@ -26,7 +26,7 @@ internal sealed record MapStyle(
         new Color(0.97f, 0.62f, 0.38f), new Color(1f, 0.88f, 0.68f), new Color(0.55f, 0.48f, 0.45f),
         new Color(0.12f, 0.16f, 0.38f), new Color(0.45f, 0.75f, 0.85f), new Color(0.55f, 0.90f, 1f),
         Desert: true, Seed: 29,
-        Music: "Music_Canyon", Ambience: "", CountdownBuildUp: "");
+        Music: "Music_Canyon", Ambience: "", CountdownBuildUp: Game.Shell.AudioNames.SpaceCountdown);
 
     /// <summary>Light from the upper left, in front of the track.</summary>
     public Vector3 LightEuler => Desert ? new Vector3(40f, 35f, 0f) : new Vector3(50f, 25f, 0f);

@@ -29,10 +29,8 @@ internal static partial class GameUi
         var coinDisplay = CoinCounter(root);
 
         var main = Screen(root, "MainMenu");
-        var levelText = Title(main, "Level 1", 0.78f);
-        Text.Create("Hint", main, new Vector2(0.5f), new Vector2(1000f, 100f), new Vector2(0f, 250f), "Race to the flag!", 64f, Ink);
-        var mainMenu = main.GameObject.AddComponent<MainMenu>(m => m._levelText = levelText);
-        ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.5f), Go).OnClick.AddListener(mainMenu.OnPlayPressed);
+        var links = new UIManagerLinks();
+        var mainMenu = MainMenuScreen(main, links);
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
@@ -53,6 +51,7 @@ internal static partial class GameUi
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
 
         var popup = BuildPopup(root);
+        var settings = BuildSettingsPopup(root);
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
@@ -68,6 +67,8 @@ internal static partial class GameUi
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
             u._genericPopup = popup;
+            u._settingsPopup = settings;
+            u._callToDraw = links.CallToDraw;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
             u.Canvas = drawingCanvas;
@@ -112,6 +113,7 @@ internal static partial class GameUi
         scrim.Rect.Stretch();
         var holder = Image.Create("Dialog", obj.Transform, new Vector2(0.5f), new Vector2(860f, 640f), Vector2.Zero, Panel);
         holder.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        holder.GameObject.AddComponent<UIMarkup>(m => m._colorType = UIBase.UIColor.Secondary);
         var header = Text.Create("Header", holder.Transform, new Vector2(0.5f, 0.85f), new Vector2(800f, 110f), Vector2.Zero, "None", 72f, Ink);
         var body = Text.Create("Body", holder.Transform, new Vector2(0.5f, 0.55f), new Vector2(780f, 240f), Vector2.Zero, "None", 48f, Ink);
         var ok = ButtonWith(holder.Transform, "OK", "OK", new Vector2(0.3f, 0.15f), Go, new Vector2(300f, 120f));
@@ -136,9 +138,12 @@ internal static partial class GameUi
         return rect.Transform;
     }
 
-    static void Backing(Transform screen) =>
-        Image.Create("Panel", screen, new Vector2(0.5f, 0.55f), new Vector2(900f, 700f), Vector2.Zero, Panel)
-            .GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+    static void Backing(Transform screen)
+    {
+        var panel = Image.Create("Panel", screen, new Vector2(0.5f, 0.55f), new Vector2(900f, 700f), Vector2.Zero, Panel);
+        panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        panel.GameObject.AddComponent<UIMarkup>(m => m._colorType = UIBase.UIColor.Secondary);
+    }
 
     static Text Title(Transform screen, string text, float y, Color? color = null)
     {
@@ -152,6 +157,8 @@ internal static partial class GameUi
         var image = Image.Create(name, parent, anchor, size ?? new Vector2(560f, 150f), Vector2.Zero, color);
         image.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         Text.Create("Label", image.Transform, new Vector2(0.5f), size ?? new Vector2(560f, 150f), Vector2.Zero, label, 72f, Color.White);
-        return image.GameObject.AddComponent<Button>();
+        var button = image.GameObject.AddComponent<Button>();
+        if (RoleOf(color) is { } role) image.GameObject.AddComponent<UIButton>(b => b._buttonColor = role);
+        return button;
     }
 }

@@ -32,16 +32,24 @@ public static class MainScene
             PotionUnlock = ABTestLoader.ScriptableConfig.PotionUnlock,
             MoreSkins = ABTestLoader.MoreSkinConfig.isEnable,
         };
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        var config = new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("TimeTracker").AddComponent<TimeTracker>();
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
-        new GameObject("LevelController").AddComponent<LevelController>();
+        new GameObject("LevelController").AddComponent<LevelController>(l => l.BonusVisualConfig = Content.Maps.MapLooks.Bonus);
         new GameObject("VibrationController").AddComponent<VibrationController>();
+        ShellAudio.AddSounds(Engine.Audio.AudioManager.Instance);
+        ShellAudio.AddInterfaceClips(Engine.Audio.AudioManager.Instance, config);
+        new GameObject("SoundController").AddComponent<SoundController>();
+        ShellAudio.AddSnapshotManager(Engine.Audio.AudioManager.Instance);
+        Content.Maps.MapLooks.RegisterDefaultSky();
+        new GameObject("GraphicsController").AddComponent<GraphicsController>();
+        DebugOptions.EntryCode = ConfigFiles.LoadDebugEntryCode();
         var catalogue = StoreFiles.Load();
+        RegisterStyleSkies(catalogue);
         new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = catalogue);
         new GameObject("VisualsController").AddComponent<Game.Levels.VisualsController>(v => v._activeVisuals = DefaultStyle(catalogue));
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
@@ -53,6 +61,14 @@ public static class MainScene
 
         Content.Templates.AiRiderTemplate.Register();
         RaceStage.Build();
+    }
+
+    /// <summary>A style's sky is the gradient of its two fog colours.</summary>
+    static void RegisterStyleSkies(StoreCatalogue catalogue)
+    {
+        foreach (var look in catalogue.Categories.SelectMany(c => c.Items).OfType<StoreItemStyle>().Select(s => s.VisualConfig))
+            if (look is { Skybox: true, SkyboxMatDefault: { } sky })
+                Engine.Rendering.SkyboxMaterial.Register(new Engine.Rendering.SkyboxMaterial(sky, look.FogColorHighDefault, look.FogColorLowDefault));
     }
 
     static VisualsConfig? DefaultStyle(StoreCatalogue catalogue) => catalogue.Categories

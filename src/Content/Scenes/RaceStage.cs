@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Configuration;
-using Content.Maps;
 using Content.Scenes.Race;
 using Content.Templates;
 using Engine.Audio;
@@ -56,8 +55,5 @@ internal static class RaceStage
         if (!audio.HasGroup("CountdownBeep")) audio.AddGroup(new SoundGroup("CountdownBeep", SoundSynth.Pop(1.4f)) { Bus = BuiltInSounds.GameplayBus });
         if (!audio.HasGroup("StartWhistle")) audio.AddGroup(new SoundGroup("StartWhistle", SoundSynth.Coin(1.5f)) { Bus = BuiltInSounds.GameplayBus });
         if (!audio.HasGroup("FreezeOpponent")) audio.AddGroup(new SoundGroup("FreezeOpponent", SoundSynth.Whoosh(0.6f, 31)) { Bus = BuiltInSounds.GameplayBus });
-        foreach (var music in new[] { MapStyle.Meadow.Music, MapStyle.Canyon.Music })
-            if (!audio.HasGroup(music))
-                audio.AddGroup(new SoundGroup(music, SoundSynth.MusicLoop()) { Bus = BuiltInSounds.MusicBus, Loop = true, Volume = 0.4f });
     }
 }

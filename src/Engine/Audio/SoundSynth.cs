@@ -70,8 +70,8 @@ public static class SoundSynth
         return new AudioClip("Whoosh", s, SampleRate);
     }
 
-    /// <summary>A cheerful four-chord arpeggio with a bass, 4 s at 120 beats a minute.</summary>
-    public static AudioClip MusicLoop()
+    /// <summary>A cheerful four-chord arpeggio with a bass, 4 s at 120 beats a minute; pitch moves every note.</summary>
+    public static AudioClip MusicLoop(float pitch = 1f)
     {
         const float step = 0.25f;
         float[][] chords =
@@ -91,16 +91,16 @@ public static class SoundSynth
             var chord = chords[bar];
             int note = (int)(t / step);
             float nt = t - note * step;
-            float hz = chord[pattern[note % 8]];
+            float hz = chord[pattern[note % 8]] * pitch;
             float pluck = MathF.Exp(-nt * 9f) * MathF.Min(1f, nt * 300f);
             float lead = (MathF.Sin(2f * MathF.PI * hz * t) + 0.3f * MathF.Sin(4f * MathF.PI * hz * t)) * pluck;
             float bt = t - bar;
-            float bass = MathF.Sin(2f * MathF.PI * chord[0] * 0.5f * t) * MathF.Exp(-bt * 1.5f) * MathF.Min(1f, bt * 200f);
+            float bass = MathF.Sin(2f * MathF.PI * chord[0] * 0.5f * pitch * t) * MathF.Exp(-bt * 1.5f) * MathF.Min(1f, bt * 200f);
             // The last few milliseconds fade so the loop joins without a click.
             float tail = MathF.Min(1f, (4f - t) * 100f);
             s[i] = (0.28f * lead + 0.3f * bass) * tail;
         }
-        return new AudioClip("MusicLoop", s, SampleRate);
+        return new AudioClip(pitch == 1f ? "MusicLoop" : $"MusicLoop{pitch:0.00}", s, SampleRate);
     }
 
     static float SoftSquare(float cycles)

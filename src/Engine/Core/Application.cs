@@ -6,6 +6,8 @@ public static class Application
     public static bool IsQuitRequested { get; private set; }
     public static bool IsHeadless { get; internal set; } = true;
     public static bool IsQuitting { get; internal set; }
+    /// <summary>Started with the developer switch: developer-only entries are reachable.</summary>
+    public static bool IsDeveloperMode { get; set; }
 
     /// <summary>Raised once when the host is about to stop.</summary>
     public static event Action? Quitting;
@@ -39,6 +41,7 @@ public static class Application
     {
         IsQuitRequested = false;
         IsQuitting = false;
+        IsDeveloperMode = false;
         Quitting = null;
     }
 }

@@ -18,6 +18,8 @@ public sealed record HostOptions
     public string? Scene { get; init; }
     /// <summary>An overlay the app puts over the game once it has loaded, to look at it (the app knows the names).</summary>
     public string? Overlay { get; init; }
+    /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
+    public bool Debug { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";
@@ -33,6 +35,7 @@ public sealed record HostOptions
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
           --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater
+          --debug             developer mode: the settings' hidden debug entry works
           --help              show this text
         """;
 
@@ -68,6 +71,7 @@ public sealed record HostOptions
                     o = o with { DataDir = dir };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 case "--scene":
                     var scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");

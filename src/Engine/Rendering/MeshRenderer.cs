@@ -47,6 +47,10 @@ public static class RenderSettings
     public static float FogEnd { get; set; } = 120f;
     public static Color SkyTop { get; set; } = new(0.45f, 0.7f, 0.98f);
     public static Color SkyBottom { get; set; } = new(0.85f, 0.93f, 1f);
+    /// <summary>What cameras that clear to the sky draw; none falls back to <see cref="SkyTop"/> and <see cref="SkyBottom"/>.</summary>
+    public static SkyboxMaterial? Skybox { get; set; }
+    /// <summary>The cube map named as the scene's reflection source; none uses the sky.</summary>
+    public static string? CustomReflection { get; set; }
 
     internal static void ResetForHost()
     {
@@ -59,6 +63,9 @@ public static class RenderSettings
         FogEnd = 120f;
         SkyTop = new(0.45f, 0.7f, 0.98f);
         SkyBottom = new(0.85f, 0.93f, 1f);
+        Skybox = null;
+        CustomReflection = null;
+        ShaderGlobals.Clear();
     }
 }
 

@@ -87,8 +87,9 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         switch (cam.Clear)
         {
             case CameraClear.Sky:
-                Raylib.ClearBackground(ToRaylib(RenderSettings.SkyBottom));
-                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(RenderSettings.SkyTop), ToRaylib(RenderSettings.SkyBottom));
+                var (top, bottom) = RenderSettings.Skybox is { } sky ? (sky.Top, sky.Bottom) : (RenderSettings.SkyTop, RenderSettings.SkyBottom);
+                Raylib.ClearBackground(ToRaylib(bottom));
+                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(top), ToRaylib(bottom));
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));

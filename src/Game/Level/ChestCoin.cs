@@ -1,4 +1,3 @@
-using Engine.Haptics;
 using Game.Economy;
 using Game.Shell;
 
@@ -9,7 +8,7 @@ public sealed class ChestCoin : ChestReward
 {
     protected override bool ResetsWorldPosition => true;
 
-    protected override void OnCollected() => Haptic.Medium();
+    protected override void OnCollected() => Service<VibrationController>.Get()?.MediumVibration();
 
     public override void PutInChest(Chest chest) => Transform.Position = chest.Transform.Position;
 

@@ -38,7 +38,7 @@ public sealed class VisualsController : Component, IVisualStyleTarget
     public void SetVisualStyle(VisualsConfig visualsConfig)
     {
         _activeVisuals = visualsConfig;
-        GraphicsLook.Apply(visualsConfig);
+        Service<GraphicsController>.Get()?.UpdateGraphicsSettings(visualsConfig);
         OnStyleChange?.Invoke(visualsConfig);
     }
 }

@@ -44,6 +44,7 @@ public sealed partial class PlayerController
     {
         if (Service<LevelController>.Get()?.ActiveLevel is { SingleRider: true }) return;
         if (OpponentBike() is not { } opponent) return;
+        Service<AudioSnapShotManager>.Get()?.TransitionIntoFreezeOpponentSnapshot();
         if (AudioManager.Instance.HasGroup("FreezeOpponent")) AudioManager.Instance.Play("FreezeOpponent");
         StopRoutine(_freezeOpponentRoutine);
         _freezeOpponentRoutine = StartRoutine(RewardedFreezeRoutine(opponent));

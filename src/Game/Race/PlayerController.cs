@@ -123,6 +123,6 @@ public sealed partial class PlayerController : Component, IItemWearer
     {
         if (!Shell.RemoteConfigs.ABTestLoader.GeneralConfig.AdvancedHaptics || Time.TimeSinceStart - lastVibration < 0.1f) return;
         lastVibration = Time.TimeSinceStart;
-        if (_bike is { AnyOnGround: true } bike && ArmSuits(bike)) Engine.Haptics.Haptic.Medium();
+        if (_bike is { AnyOnGround: true } bike && ArmSuits(bike)) _vibrationController?.MediumVibration();
     }
 }

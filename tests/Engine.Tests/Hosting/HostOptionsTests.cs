@@ -8,14 +8,15 @@ public class HostOptionsTests
     public void Every_option_reaches_its_field()
     {
         var (o, error) = HostOptions.Parse(["--headless", "--frames", "90", "--screenshot", "shot.png", "--screenshot-every", "30",
-            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo", "--overlay", "rater"]);
+            "--data-dir", "saves", "--autoplay", "--size", "720x1280", "--scene", "WheelDemo", "--debug", "--overlay", "rater"]);
 
         Assert.Null(error);
         Assert.Equal(new HostOptions
         {
             Headless = true, Frames = 90, ScreenshotPath = "shot.png", ScreenshotEvery = 30, DataDir = "saves",
-            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo", Overlay = "rater",
+            Autoplay = true, Width = 720, Height = 1280, Scene = "WheelDemo", Debug = true, Overlay = "rater",
         }, o);
+        Assert.False(HostOptions.Parse([]).options!.Debug);
     }
 
     [Theory]

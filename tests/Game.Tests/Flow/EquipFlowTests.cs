@@ -107,7 +107,7 @@ public sealed class EquipFlowTests : FlowTest
     {
         StartGame();
         var visuals = Service<VisualsController>.Get()!;
-        var mapSky = RenderSettings.SkyTop;
+        var mapSky = RenderSettings.Skybox;
         var announced = new List<string>();
         visuals.OnStyleChange += v => announced.Add(v.ID);
 
@@ -115,14 +115,14 @@ public sealed class EquipFlowTests : FlowTest
         Store.EquipItem(night);
         Assert.Equal(new[] { "style-night" }, announced);
         Assert.Equal("style-night", visuals.ActiveVisuals?.ID);
-        Assert.Equal(night.VisualConfig.FogColorHighDefault, RenderSettings.SkyTop);
+        Assert.Equal(night.VisualConfig.FogColorHighDefault, RenderSettings.Skybox!.Top);
         Assert.Equal(night.VisualConfig.AmbiantColor, RenderSettings.Ambient);
-        Assert.NotEqual(mapSky, RenderSettings.SkyTop);
+        Assert.NotSame(mapSky, RenderSettings.Skybox);
         Assert.Equal("style-night", Service<DataStore>.Get()!.GetString("active_style"));
         Assert.Same(night, Store.GetItemEquiped(ItemCategory.Styles));
 
         RestartLevel();
-        Assert.Equal(mapSky, RenderSettings.SkyTop);
+        Assert.Same(mapSky, RenderSettings.Skybox);
     }
 
     [Theory]

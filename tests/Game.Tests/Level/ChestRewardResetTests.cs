@@ -27,6 +27,7 @@ public sealed class ChestRewardResetTests : ShellTest
     public void A_reward_is_taken_once_and_a_game_reset_puts_it_back_ready_to_take_again(string kind, bool keepsWorldPlace, bool pulses)
     {
         Spawn<GameController>("GameController");
+        Spawn<Game.Shell.VibrationController>("VibrationController");
         var level = new GameObject("Level");
         level.Transform.Position = new Vector3(5f, 0f, 0f);
         var owner = new GameObject("Reward", level.Transform);

@@ -82,13 +82,23 @@ public sealed class ConfigSelectionTests : ShellTest
         AssertDefaults(config._gameConfig, TunedGameFields);
         AssertDefaults(config._playerConfig, [.. TunedPlayerFields, .. RiderFlagFields]);
         AssertDefaults(config._cameraConfig);
-        AssertDefaults(config._defaultGraphicsConfig);
-        AssertDefaults(config._uiColorConfig);
-        AssertDefaults(config._soundConfig);
+        AssertDefaults(config._defaultGraphicsConfig, TunedLookFields);
+        AssertDefaults(config._uiColorConfig, ThemeFields);
+        AssertDefaults(config._soundConfig, "ButtonPress", "SelectItem", "PurchaseItem");
         AssertDefaults(config._levelEdtorConfig);
         Assert.Equal("StoreConfig_1_8.json", config._storeConfig_1_8!.AssetName);
         Assert.NotEmpty(ConfigFiles.LoadDataStoreDefaults());
     }
+
+    /// <summary>The default look's sky, fog and ambient light are authored (the code defaults are a red-blue test look).</summary>
+    static readonly string[] TunedLookFields = { "AmbiantColor", "FogColorHighDefault", "FogColorLowDefault", "FogStart", "FogEnd", "Skybox", "SkyboxMatDefault" };
+
+    /// <summary>The theme's colours are the game's palette.</summary>
+    static readonly string[] ThemeFields =
+    {
+        "PrimaryColor", "SecondaryColor", "TertiaryColor", "PrimaryButtonColor", "SecondaryButtonColor", "TertiaryButtonColor",
+        "GreenButtonColor", "RedButtonColor", "BlueButtonColor", "YellowButtonColor",
+    };
 
     /// <summary>At the code's one piece per unit a drawn circle shows as a handful of straight sides.</summary>
     static readonly string[] TunedGameFields = { "PartsInMeshMultiplier", "PartsInMeshMax" };

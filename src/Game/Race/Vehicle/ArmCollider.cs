@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Haptics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Shell;
@@ -272,8 +271,9 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         }
         if (player && !(Bike?.isRocketBoosting ?? false) && ABTestLoader.GeneralConfig.AdvancedHaptics)
         {
-            if (e >= 500f) Haptic.Play(HapticKind.Light);
-            if (e >= 700f) Haptic.Play(HapticKind.Heavy);
+            var vibration = Service<VibrationController>.Get();
+            if (e >= 500f) vibration?.SmallVibration();
+            if (e >= 700f) vibration?.LargeVibration();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Audio;
 using Engine.Core;
+using Game.Shell;
 
 namespace Game.Race;
 
@@ -9,8 +10,6 @@ public sealed class BikeAudio : Component
 {
     /// <summary>Below this a loop is silent rather than faint.</summary>
     const float QuietBelow = 0.3f;
-    public const string WaterSnapshot = "Water";
-    public const string DefaultSnapshot = "Default";
 
     Bike? _bike;
     bool _playingWater, _playingDrone, _playingSticky;
@@ -30,25 +29,19 @@ public sealed class BikeAudio : Component
         return playerPositional ? AudioManager.Instance.PlayAt(name + "-Player", at, 1f) : AudioManager.Instance.Play(name + "-Player");
     }
 
-    /// <summary>A scene without that mixer snapshot keeps its mix.</summary>
-    static void Mix(string snapshot)
-    {
-        if (AudioManager.Instance.GetSnapshot(snapshot) is { } s) AudioManager.Instance.TransitionToSnapshot(s, 0.2f);
-    }
-
     static float Audible(float v) => v <= QuietBelow ? 0f : v;
 
     public void PlayWaterPropellerSFX()
     {
         if (_playingWater || _bike is null) return;
-        if (IsPlayer) Mix(WaterSnapshot);
+        if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoWaterSnapshot();
         var sound = Start("WaterPropeller", 0.7f);
         if (sound is null) return;
         _playingWater = true;
         StartRoutine(Loop(sound, () => _bike.AnyInWater, () => _bike.WaterPropulsion, () =>
         {
             _playingWater = false;
-            if (IsPlayer) Mix(DefaultSnapshot);
+            if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionOutOfWaterSnapshot();
         }));
     }
 

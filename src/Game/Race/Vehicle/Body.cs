@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Haptics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -179,6 +178,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             case "Parrot":
                 _bike.Boost();
                 PlaySound("Boost", 1f);
+                if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
                 break;
             case "DisableBike":
                 _bike.Deactivate();
@@ -199,7 +199,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
 
     void PlayCollectSound()
     {
-        if (IsPlayer) Haptic.Play(HapticKind.Medium);
+        if (IsPlayer) Service<VibrationController>.Get()?.MediumVibration();
         if (IsPlayer) AudioManager.Instance.Play("CoinCollectWorld");
         else AudioManager.Instance.PlayAt("CoinCollectWorld-AI", Transform, 0.8f);
     }

@@ -15,7 +15,8 @@ public sealed partial class Config
     public static FeaturesConfig FeaturesConfig { get; set; } = new();
     public static StoreConfig StoreConfig { get; set; } = new();
     public static PrefabsConfig PrefabsConfig { get; set; } = new();
-    public static UIColorConfig UIColorConfig { get; set; } = new();
+    /// <summary>None until the selection runs; themed elements wait for it.</summary>
+    public static UIColorConfig? UIColorConfig { get; set; }
     public static SoundConfig SoundConfig { get; set; } = new();
     public static DailyRewardsConfig DailyRewardsConfig { get; set; } = new();
 
@@ -30,7 +31,7 @@ public sealed partial class Config
     {
         GameConfig = new(); LevelEditorConfig = new(); AnalyticsConfig = new(); DefaultGraphicsConfig = new();
         CameraConfig = new(); PlayerConfig = new(); LevelsConfig = new(); LevelsTestConfig = null;
-        FeaturesConfig = new(); StoreConfig = new(); PrefabsConfig = new(); UIColorConfig = new();
+        FeaturesConfig = new(); StoreConfig = new(); PrefabsConfig = new(); UIColorConfig = null;
         SoundConfig = new(); DailyRewardsConfig = new();
         wheelsBreakAB = hintsAB = AIBalancingAB = false;
     }

@@ -34,18 +34,3 @@ public sealed class VisualsConfig : GraphicsConfig
 {
     public string ID = "none";
 }
-
-/// <summary>Puts a look's ambient light, fog and sky into the renderer's settings.</summary>
-public static class GraphicsLook
-{
-    public static void Apply(GraphicsConfig look)
-    {
-        Engine.Rendering.RenderSettings.Ambient = look.AmbiantColor;
-        Engine.Rendering.RenderSettings.Fog = look.Fog;
-        Engine.Rendering.RenderSettings.FogColor = look.UseBlockColorFog ? look.BlockColorFog : look.FogColorLowDefault;
-        Engine.Rendering.RenderSettings.FogStart = look.FogStart;
-        Engine.Rendering.RenderSettings.FogEnd = look.FogEnd;
-        Engine.Rendering.RenderSettings.SkyTop = look.FogColorHighDefault;
-        Engine.Rendering.RenderSettings.SkyBottom = look.FogColorLowDefault;
-    }
-}

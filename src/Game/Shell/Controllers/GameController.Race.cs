@@ -51,7 +51,11 @@ public sealed partial class GameController
         _uiManager?.ShowMenu(UIManager.MenuState.GameMenu);
         _countdownBegun = true;
         Countdown("3");
-        if (_levelController?.ActiveMap is { Countdown: { Length: > 0 } buildUp }) AudioManager.Instance.Play(buildUp);
+        if (_levelController?.ActiveMap is { Countdown: { Length: > 0 } buildUp })
+        {
+            AudioManager.Instance.Play(buildUp);
+            Service<AudioSnapShotManager>.Get()?.UseSpaceSnapshot(buildUp == AudioNames.SpaceCountdown);
+        }
         yield return Wait.Seconds(1f);
         Countdown("2");
         yield return Wait.Seconds(1f);

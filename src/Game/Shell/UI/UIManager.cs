@@ -22,7 +22,7 @@ public sealed class UIManager : Component
     MenuState _activeMenuState = MenuState.MainMenu;
 
     public MainMenu? _mainMenu;
-    public GameObject? _callToDraw;
+    public CallToDraw? _callToDraw;
     public BaseMenu? _levelCreatorMenu;
     public BaseMenu? _overworld;
     public GameMenu? _gameMenu;
@@ -31,6 +31,8 @@ public sealed class UIManager : Component
     public LevelCompleteMenu? _levelCompleteMenu;
     public GenericPopup? _genericPopup;
     public Popup? _settingsPopup;
+    public Popup? SettingsPopup => _settingsPopup;
+    public MainMenu? MainMenu => _mainMenu;
     public DrawingArea? _drawingArea;
     public CoinDisplay? _coinsDisplay;
     public GameObject? _spinnerHolder;
@@ -78,7 +80,7 @@ public sealed class UIManager : Component
 
         _coinsDisplay?.Show(true);
         _drawingArea?.GameObject.SetActive(true);
-        _callToDraw?.SetActive(false);
+        _callToDraw?.GameObject.SetActive(false);
 
         switch (menu)
         {
@@ -119,7 +121,7 @@ public sealed class UIManager : Component
             case MenuState.EndGameFlying:
                 break;
             case MenuState.WaitingToStart:
-                _callToDraw?.SetActive(true);
+                _callToDraw?.GameObject.SetActive(true);
                 break;
             default:
                 // The settings state and unknown values leave the recorded state as it was.

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Rendering;
 using Game.Shell.RemoteConfigs;
 
 namespace Game.Shell;
@@ -122,13 +121,6 @@ public sealed class Map : Component
             : (config.LightDefaultDirection, config.LightDefaultIntensity);
         light.Transform.Rotation = Rotation.Euler(direction);
         light.Color = new Color(intensity, intensity * 0.97f, intensity * 0.9f);
-        ApplyAtmosphere();
-    }
-
-    /// <summary>Ambient light and fog from the map's look.</summary>
-    void ApplyAtmosphere()
-    {
-        if (_visualsConfig is { } look) GraphicsLook.Apply(look);
     }
 
     public void ActivateMap() => GameObject.SetActive(true);
