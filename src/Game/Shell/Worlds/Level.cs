@@ -19,6 +19,8 @@ public sealed class Level : Component
     public ChestType _chest;
     /// <summary>A shape to trace before the first race, or none.</summary>
     public Game.Race.DrawingConfig? _tutorialDrawing;
+    /// <summary>The parrot bonus's flight path through this level, or none.</summary>
+    public ParrotSpline? _parrotSpline;
     public bool _freeBike;
     bool _active;
     int _totalCollectables;
@@ -35,6 +37,7 @@ public sealed class Level : Component
     public bool ChestOverride => _chestOverride;
     public ChestType Chest => _chest;
     public Game.Race.DrawingConfig? TutorialDrawing => _tutorialDrawing;
+    public ParrotSpline? ParrotSpline => _parrotSpline;
     public bool FreeBike => _freeBike;
     public bool Active => _active;
     public int TotalCollectables => _totalCollectables;
