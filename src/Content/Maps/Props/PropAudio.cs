@@ -26,7 +26,6 @@ public static class PropAudio
         Once("DominoFall", 0.7f, SoundSynth.Whoosh(0.6f, 47));
         Once("LargeDominoHitFloor", 1f, SoundSynth.Pop(0.4f));
         for (int i = 0; i < PianoNotes.Length; i++) Once(PianoNotes[i], 0.6f, SoundSynth.Coin(0.6f * Scale[i]));
-        Once("PianoSong", 0.6f, SoundSynth.MusicLoop());
         Once("CrownSwap", 0.6f, SoundSynth.Coin(1.6f));
         Once("JellyMachine", 0.4f, SoundSynth.Pop(0.9f));
         Once("SpawnSplat", 0.5f, SoundSynth.Pop(1.5f), SoundSynth.Pop(1.7f));

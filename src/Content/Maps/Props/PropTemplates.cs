@@ -71,7 +71,7 @@ internal static class PropTemplates
         var root = new GameObject("Trampoline", level);
         root.Transform.LocalPosition = ground + new Vector3(0f, 0f, LaneCentreZ);
         // The trigger sits just over the pad: a bike body rolling over it is thrown up.
-        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.6f, LaneWidth); c.Center = new Vector3(0f, 0.8f, 0f); });
+        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.2f, LaneWidth); c.Center = new Vector3(0f, 0.6f, 0f); });
         var model = new GameObject("Pad", root.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
         model.Transform.LocalScale = new Vector3(2.6f, 0.12f, LaneWidth);
@@ -182,8 +182,10 @@ internal static class PropTemplates
     {
         var log = new GameObject("HampsterWheel", level);
         log.Transform.LocalPosition = centre + new Vector3(0f, 0f, LaneCentreZ);
-        var body = log.AddComponent<Rigidbody>(b => { b.Mass = 3f; b.Constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY; });
+        var body = log.AddComponent<Rigidbody>(b => { b.Mass = 3f; b.UseGravity = false; b.Constraints = Planar; });
         log.AddComponent<SphereCollider>(c => c.Radius = radius);
+        // Its axle is held by the world.
+        log.AddComponent<HingeJoint>(h => h.Axis = Vector3.UnitZ);
         for (int i = 0; i < 3; i++)
             Part(log.Transform, Primitives.Cube(), Vector3.Zero, new(radius * 2f, radius * 0.7f, LaneWidth), i * 60f, i % 2 == 0 ? Wood : WoodDark, "Paddle");
         return log.AddComponent<HampsterWheel>(h => h._rigidbody = body);
