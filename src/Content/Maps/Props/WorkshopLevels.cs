@@ -72,14 +72,23 @@ internal static class WorkshopLevels
             .Flat(6f, (l, at) => Gem(l, at + new Vector3(3f, PickupHeight, 0f), Emerald)),
     };
 
+    /// <summary>The bonus level: a lone ride over plain boards, bouncing from pickup to pickup.</summary>
+    static Course BonusLevel() => new Course()
+        .Flat(10f, (l, at) => CoinRow(l, at, 4))
+        .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 6f, boost: true))
+        .Flat(10f, (l, at) => { Gem(l, at + new Vector3(2f, 3f, 0f), Sapphire); Gem(l, at + new Vector3(5f, 3.5f, 0f), Ruby); })
+        .Flat(8f, (l, at) => PowerBoost(l, at + new Vector3(3f, PickupHeight, 0f)))
+        .Flat(12f, (l, at) => { CoinRow(l, at, 4); ChestCoin(l, at + new Vector3(11f, PickupHeight, 0f), 1); });
+
     public static void Build(Transform mapRoot)
     {
         var style = MapStyle.Workshop;
-        for (int i = 0; i < Levels.Length; i++)
+        for (int i = 0; i <= Levels.Length; i++)
         {
-            var course = Levels[i]();
+            bool bonus = i == Levels.Length;
+            var course = bonus ? BonusLevel() : Levels[i]();
             var track = course.Finish();
-            var (level, _) = MapScenes.LevelBase(mapRoot, style, track, $"Level {i + 1}", style.Seed * 100 + i, bonus: false, singleRider: false);
+            var (level, _) = MapScenes.LevelBase(mapRoot, style, track, $"Level {i + 1}{(bonus ? " (bonus)" : "")}", style.Seed * 100 + i, bonus, singleRider: bonus);
             course.Place(level.Transform);
             Markers(level.Transform, track);
             CheapWater(level.Transform);
