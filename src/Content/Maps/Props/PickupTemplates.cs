@@ -32,7 +32,7 @@ internal static class PickupTemplates
     {
         var root = new GameObject("Gem", level);
         root.Transform.LocalPosition = at;
-        root.AddComponent<SphereCollider>(c => { c.Radius = 0.7f; c.IsTrigger = true; });
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.9f; c.IsTrigger = true; });
         var model = new GameObject("Model", root.Transform);
         Part(model.Transform, Primitives.Cube(), Vector3.Zero, new(0.6f, 0.6f, 0.6f), 45f, colour);
         Part(model.Transform, Primitives.Cube(), Vector3.Zero, new(0.45f, 0.8f, 0.45f), 0f, colour.Shade(1.2f));
@@ -70,7 +70,7 @@ internal static class PickupTemplates
     {
         var root = new GameObject("ChestCoin", level) { Tag = "Coin" };
         root.Transform.LocalPosition = at;
-        root.AddComponent<SphereCollider>(c => { c.Radius = 0.7f; c.IsTrigger = true; });
+        root.AddComponent<SphereCollider>(c => { c.Radius = 0.9f; c.IsTrigger = true; });
         var model = new GameObject("Model", root.Transform);
         var gold = new Color(1f, 0.8f, 0.2f);
         var chest = new GameObject("Chest", model.Transform);

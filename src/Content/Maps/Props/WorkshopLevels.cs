@@ -15,7 +15,7 @@ namespace Content.Maps.Props;
 internal static class WorkshopLevels
 {
     static readonly Color Ruby = new(0.95f, 0.2f, 0.35f), Emerald = new(0.2f, 0.9f, 0.5f), Sapphire = new(0.3f, 0.5f, 1f);
-    const float PickupHeight = 1.2f;
+    const float PickupHeight = 1.6f;
 
     static readonly Func<Course>[] Levels =
     {
@@ -90,9 +90,25 @@ internal static class WorkshopLevels
             var track = course.Finish();
             var (level, _) = MapScenes.LevelBase(mapRoot, style, track, $"Level {i + 1}{(bonus ? " (bonus)" : "")}", style.Seed * 100 + i, bonus, singleRider: bonus);
             course.Place(level.Transform);
+            if (!bonus) ParrotPath(level, track);
             Markers(level.Transform, track);
             CheapWater(level.Transform);
         }
+    }
+
+    /// <summary>A path for the parrot bonus over the first half of a race, bobbing above the riders.</summary>
+    static void ParrotPath(GameObject level, TrackLayout track)
+    {
+        var path = new GameObject("ParrotSpline", level.Transform);
+        var profile = level.GetComponent<TrackProfile>()!;
+        float end = track.Points[^1].X * 0.5f;
+        var spline = path.AddComponent<Engine.Splines.Spline>();
+        spline.SetPoints(Enumerable.Range(0, 6).Select(i =>
+        {
+            float x = 10f + i * (end - 10f) / 5f;
+            return new Engine.Splines.SplinePoint(new Vector3(x, profile.RideHeightAt(x) + 3f + (i % 2) * 0.8f, 0f));
+        }));
+        level.GetComponent<Game.Shell.Level>()!._parrotSpline = path.AddComponent<ParrotSpline>(p => p.m_Speed = 0.25f);
     }
 
     static void CoinRow(Transform level, Vector3 at, int count)
