@@ -45,5 +45,15 @@ public abstract class WorkshopFlowTest : FlowTest
         DrawCircleWheel();
     }
 
+    /// <summary>Steps frame by frame, looking after each.</summary>
+    protected void StepWatching(int frames, Action look)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            look();
+        }
+    }
+
     protected bool StepUntil(Func<bool> condition, int frames) => Host.StepUntil(condition, frames);
 }

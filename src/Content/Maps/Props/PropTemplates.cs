@@ -71,11 +71,13 @@ internal static class PropTemplates
         var root = new GameObject("Trampoline", level);
         root.Transform.LocalPosition = ground + new Vector3(0f, 0f, LaneCentreZ);
         // The trigger sits just over the pad: a bike body rolling over it is thrown up.
-        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.2f, LaneWidth); c.Center = new Vector3(0f, 0.6f, 0f); });
+        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 2.6f, LaneWidth); c.Center = new Vector3(0f, 1.3f, 0f); });
+        // The pad squashes and springs back about its own unit scale.
         var model = new GameObject("Pad", root.Transform);
-        model.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        model.Transform.LocalScale = new Vector3(2.6f, 0.12f, LaneWidth);
-        var renderer = model.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Cube());
+        var mat = new GameObject("Mat", model.Transform);
+        mat.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        mat.Transform.LocalScale = new Vector3(2.6f, 0.12f, LaneWidth);
+        var renderer = mat.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Cube());
         for (int i = -1; i <= 1; i += 2)
             Part(root.Transform, Primitives.Cube(), new(i * 1.3f, 0.02f, 0f), new(0.2f, 0.1f, LaneWidth + 0.2f), 0f, new Color(0.2f, 0.2f, 0.22f), "Frame");
         var jump = Effect("JumpVFX", root.Transform, new Color(0.5f, 0.8f, 1f), 0f);
@@ -114,7 +116,7 @@ internal static class PropTemplates
             var colour = large ? new Color(0.15f, 0.15f, 0.18f) : (i % 2 == 0 ? new Color(0.95f, 0.95f, 0.95f) : new Color(0.2f, 0.2f, 0.22f));
             domino.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(colour, "Domino"); });
             domino.AddComponent<BoxCollider>();
-            domino.AddComponent<Rigidbody>(b => { b.Mass = large ? 0.8f : 0.25f; b.Constraints = RigidbodyConstraints.FreezePositionZ; });
+            domino.AddComponent<Rigidbody>(b => { b.Mass = large ? 3f : 2f; b.Constraints = RigidbodyConstraints.FreezePositionZ; });
             domino.AddComponent<DominoAudio>();
             domino.AddComponent<Resetter>();
             dominoes.Add(domino);
@@ -131,15 +133,20 @@ internal static class PropTemplates
         for (int i = 0; i < PropAudio.PianoNotes.Length; i++)
         {
             var key = new GameObject("Key" + i, keys.Transform);
-            key.Transform.LocalPosition = new Vector3(i * 1.1f, 0.05f, LaneCentreZ);
-            key.Transform.LocalScale = new Vector3(1f, 0.3f, LaneWidth);
+            // Proud of the track, so a wheel rolling over knocks each key hard enough to sound it.
+            key.Transform.LocalPosition = new Vector3(i * 1.4f, 0.2f, LaneCentreZ);
+            key.Transform.LocalScale = new Vector3(1f, 0.5f, LaneWidth);
             key.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(Color.White, "PianoKey"); });
             key.AddComponent<BoxCollider>();
-            key.AddComponent<PianoNote>();
+            // The bikes here are light: a wheel rolling onto a key knocks it at about 60 to 120.
+            key.AddComponent<PianoNote>(n => n._hitImpact = 50f);
             if (i % 7 is 0 or 3) continue;
-            Part(keys.Transform, Primitives.Cube(), new(i * 1.1f - 0.55f, 0.22f, LaneCentreZ + 1.3f), new(0.5f, 0.12f, 1f), 0f, new Color(0.08f, 0.08f, 0.1f), "BlackKey");
+            Part(keys.Transform, Primitives.Cube(), new(i * 1.4f - 0.7f, 0.5f, LaneCentreZ + 1.3f), new(0.5f, 0.12f, 1f), 0f, new Color(0.08f, 0.08f, 0.1f), "BlackKey");
         }
-        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(9.4f, 3f, LaneWidth); c.Center = new Vector3(3.85f, 1.5f, LaneCentreZ); });
+        // Only the chassis meets the piano's volume: a rider leaving it plays the song, not every wheel spoke.
+        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(TrackColliders.PitKillLayer, layer, layer == Content.Templates.BikeTemplate.BikeBodyLayer);
+        root.Layer = TrackColliders.PitKillLayer;
+        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(11.8f, 8f, LaneWidth); c.Center = new Vector3(4.9f, 4f, LaneCentreZ); });
         return root.AddComponent<Piano>(p => p._notes = PropAudio.PianoNotes);
     }
 
@@ -195,7 +202,7 @@ internal static class PropTemplates
     public static SimpleMove BobbingPlank(Transform level, Vector3 ground)
     {
         var plank = new GameObject("BobbingPlank", level);
-        plank.Transform.LocalPosition = ground + new Vector3(0f, -0.2f, LaneCentreZ);
+        plank.Transform.LocalPosition = ground + new Vector3(0f, 0.05f, LaneCentreZ);
         plank.Transform.LocalScale = new Vector3(2.5f, 0.4f, LaneWidth);
         plank.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.95f, 0.6f, 0.2f), "BobbingPlank"); });
         plank.AddComponent<BoxCollider>();

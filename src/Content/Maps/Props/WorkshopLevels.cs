@@ -27,7 +27,7 @@ internal static class WorkshopLevels
             .Stretch(TrackStretch.Sticky)
             .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 6f))
             .Flat(6f, (l, at) => Gem(l, at + new Vector3(2f, 3.5f, 0f), Ruby))
-            .Flat(12f, (l, at) => Piano(l, at + new Vector3(1f, 0f, 0f)))
+            .Flat(14f, (l, at) => Piano(l, at + new Vector3(1f, 0f, 0f)))
             .Flat(6f, (l, at) => ChestCoin(l, at + new Vector3(3f, PickupHeight, 0f), 0)),
         // 2: dominoes, boulders, crumbling planks, a one-way log and a bobbing plank.
         () => new Course()
@@ -36,7 +36,7 @@ internal static class WorkshopLevels
             .Hollow(4.8f, 1f, (l, rim) => CrumblingPlanks(l, rim, 3), wallOut: 1.4f)
             .Flat(6f, (l, at) => Gem(l, at + new Vector3(3f, PickupHeight, 0f), Emerald))
             .Stretch(TrackStretch.Ice)
-            .Hollow(1.8f, 1.8f, (l, rim) => Log(l, rim + new Vector3(0.9f, -0.9f, 0f), 0.9f))
+            .Hollow(2.1f, 2f, (l, rim) => Log(l, rim + new Vector3(1.05f, -0.92f, 0f), 0.9f))
             .Flat(8f, (l, at) => BobbingPlank(l, at + new Vector3(4f, 0f, 0f)))
             .Flat(6f, (l, at) => PowerBoost(l, at + new Vector3(3f, PickupHeight, 0f))),
         // 3: an escalator, a conveyor, a sweet machine and a pool.
@@ -65,7 +65,7 @@ internal static class WorkshopLevels
             .Flat(16f, (l, at) => Conveyor(l, new[] { at + new Vector3(1f, 0f, 0f), at + new Vector3(15f, 0f, 0f) }, -2f))
             .Flat(12f, (l, at) => Dominoes(l, at + new Vector3(2f, 0f, 0f), 5))
             .Stretch(TrackStretch.Pool)
-            .Flat(12f, (l, at) => Piano(l, at + new Vector3(1f, 0f, 0f)))
+            .Flat(14f, (l, at) => Piano(l, at + new Vector3(1f, 0f, 0f)))
             .Hollow(8.2f, 1.2f, (l, rim) => RopeBridge(l, rim + new Vector3(-0.4f, 0f, 0f), 10), wallOut: 1.6f)
             .Flat(6f, (l, at) => { Crate(l, at + new Vector3(3f, 0f, 0f)); ChestCoin(l, at + new Vector3(5f, PickupHeight, 0f), 1); })
             .Stretch(TrackStretch.Sticky)

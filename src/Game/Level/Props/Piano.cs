@@ -48,8 +48,10 @@ public sealed class Piano : Component, ITriggerHandler
 /// <summary>One key of a piano: a hard hit from the racers' lane plays the piano's next note, once a second at most.</summary>
 public sealed class PianoNote : Component, ICollisionHandler
 {
-    const float HitImpact = 150f, FreeAfter = 1f;
+    const float FreeAfter = 1f;
 
+    /// <summary>The impact that sounds a key; a level tunes it to its riders' weight.</summary>
+    public float _hitImpact = 150f;
     Piano? _piano;
     bool _hasPlayed;
 
@@ -60,7 +62,7 @@ public sealed class PianoNote : Component, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (_hasPlayed || _piano is null) return;
-        if (PropSounds.Impact(collision) <= HitImpact || collision.Transform.Position.Z >= Piano.RacerLaneZ) return;
+        if (PropSounds.Impact(collision) <= _hitImpact || collision.Transform.Position.Z >= Piano.RacerLaneZ) return;
         _piano.PlayNotes();
         _hasPlayed = true;
         Invoke(Free, FreeAfter, nameof(Free));

@@ -15,12 +15,16 @@ public sealed class SimpleMove : Component, ICollisionHandler
     public bool _stopOnColliderWithBike;
     Vector3 _initialPosition;
     bool _stopped;
+    Rigidbody? _rigidbody;
     bool _subscribed;
 
     public bool Stopped => _stopped;
+    /// <summary>Where it swings about: its local position when the level began.</summary>
+    public Vector3 StartPosition => _initialPosition;
 
     protected override void Start()
     {
+        _rigidbody = GetComponent<Rigidbody>();
         _initialPosition = Transform.LocalPosition;
         GameController.OnResetGame += OnReset;
         _subscribed = true;
@@ -35,7 +39,11 @@ public sealed class SimpleMove : Component, ICollisionHandler
     {
         if (_stopped) return;
         float a = MathF.Sin((Time.TimeSinceStart + _startTime) * _speed);
-        Transform.LocalPosition = _initialPosition + Directions.Of(_moveDirection) * a * _distance;
+        var local = _initialPosition + Directions.Of(_moveDirection) * a * _distance;
+        // A body held by the game is moved, so what it carries or hits feels its speed.
+        if (_rigidbody is { IsKinematic: true } body)
+            body.MovePosition(Transform.Parent is { } parent ? parent.TransformPoint(local) : local);
+        else Transform.LocalPosition = local;
     }
 
     public void OnCollisionEnter(Collision collision)
