@@ -9,12 +9,12 @@ using static Content.Maps.Props.PropTemplates;
 namespace Content.Maps.Props;
 
 /// <summary>The generated and moving structures: escalators, conveyor belts, spawners, staircases and rope bridges.</summary>
-internal static class StructureTemplates
+public static class StructureTemplates
 {
     static readonly Color Steel = new(0.55f, 0.58f, 0.62f), Rubber = new(0.16f, 0.16f, 0.18f);
 
     /// <summary>An escalator up a ramp of the track from <paramref name="start"/> to <paramref name="end"/> (both on the ground).</summary>
-    public static Escalator Escalator(Transform level, Vector3 start, Vector3 end, float speed)
+    internal static Escalator Escalator(Transform level, Vector3 start, Vector3 end, float speed)
     {
         var root = new GameObject("Escalator", level);
         var points = new GameObject("Points", root.Transform);
@@ -65,7 +65,7 @@ internal static class StructureTemplates
     });
 
     /// <summary>A conveyor through its points (on the ground, level space), its belt surface just above the track.</summary>
-    public static ConveyorBelt Conveyor(Transform level, IReadOnlyList<Vector3> groundPoints, float speed)
+    internal static ConveyorBelt Conveyor(Transform level, IReadOnlyList<Vector3> groundPoints, float speed)
     {
         var root = new GameObject("ConveyorBelt", level);
         var points = new GameObject("Points", root.Transform);
@@ -135,7 +135,7 @@ internal static class StructureTemplates
     });
 
     /// <summary>A sweet machine over the track dropping jelly balls, and a catcher further on that takes them back.</summary>
-    public static Spawner Spawner(Transform level, Vector3 ground, float height, Vector3? catcherGround)
+    internal static Spawner Spawner(Transform level, Vector3 ground, float height, Vector3? catcherGround)
     {
         var machine = new GameObject("Spawner", level);
         machine.Transform.LocalPosition = ground + new Vector3(0f, height, LaneCentreZ);
@@ -160,7 +160,7 @@ internal static class StructureTemplates
         return spawner;
     }
 
-    internal static readonly Template JellyTemplate = new("JellyBall", () =>
+    static readonly Template JellyTemplate = new("JellyBall", () =>
     {
         var ball = new GameObject("JellyBall");
         ball.Transform.LocalScale = new Vector3(0.6f);
@@ -175,7 +175,7 @@ internal static class StructureTemplates
     });
 
     /// <summary>A staircase behind the track, its steps coloured along a gradient from bottom to top.</summary>
-    public static StairsColorizer Stairs(Transform level, Vector3 ground, int steps)
+    internal static StairsColorizer Stairs(Transform level, Vector3 ground, int steps)
     {
         var stairs = new GameObject("Stairs", level);
         stairs.Transform.LocalPosition = ground + new Vector3(0f, 0f, 5f);
@@ -196,7 +196,7 @@ internal static class StructureTemplates
     }
 
     /// <summary>A rope bridge of <paramref name="planks"/> planks from <paramref name="ground"/> along the race.</summary>
-    public static Plankton RopeBridge(Transform level, Vector3 ground, int planks)
+    internal static Plankton RopeBridge(Transform level, Vector3 ground, int planks)
     {
         RegisterBridgeParts();
         var bridge = new GameObject("RopeBridge", level);
