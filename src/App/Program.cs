@@ -3,6 +3,9 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
+// Compiles ahead on another thread while this one opens the window.
+App.StartupWarmUp.Begin();
+
 // The game's own switch and the SDK's option; the host parses the rest.
 const string OfflineSwitch = "--offline";
 Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
@@ -16,7 +19,7 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
-if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.IsKnown(overlay))
 {
     Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
     return 2;

@@ -54,6 +54,9 @@ public static class MapScenes
         new SceneDefinition(WorkshopScene, s => Build(s, MapStyle.Workshop, Props.WorkshopLevels.Build)),
     };
 
+    /// <summary>The level editor's map: one plain level to look over.</summary>
+    internal static void BuildEditorMap(Scene scene) => Build(scene, MapStyle.Meadow, [new(3)]);
+
     static void Build(Scene scene, MapStyle style, LevelPlan[] plans) =>
         Build(scene, style, root => { for (int i = 0; i < plans.Length; i++) BuildLevel(root, style, plans[i], i); });
 

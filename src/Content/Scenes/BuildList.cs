@@ -16,6 +16,7 @@ public static class BuildList
         new SceneDefinition("GarageShop", OptionalScenes.Build),
         // The map scenes, named by their map configurations.
         .. MapScenes.Definitions,
+        new SceneDefinition(LevelEditorScene.Name, LevelEditorScene.Build),
         // Engine demos, reached with --scene NAME.
         new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),
         new SceneDefinition("PresentationDemo", PresentationDemo.Build),

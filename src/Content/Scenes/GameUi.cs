@@ -47,6 +47,9 @@ internal static partial class GameUi
         var complete = Screen(root, "LevelCompleteMenu");
         var completeMenu = LevelComplete(complete);
 
+        var editor = Screen(root, "LevelEditorMenu");
+        var editorMenu = LevelEditorScreen(editor);
+
         var store = Screen(root, "StoreMenu");
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
 
@@ -55,7 +58,7 @@ internal static partial class GameUi
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
-        foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
+        foreach (var screen in new[] { main, race, restart, complete, store, editor }) screen.GameObject.SetActive(false);
         // The counter stays clear of the screens' fades, and flying coins pass over everything.
         coinDisplay.Transform.SetAsLastSibling();
         coinDisplay._coinPool?.SetAsLastSibling();
@@ -66,6 +69,7 @@ internal static partial class GameUi
             u._restartMenu = restartMenu;
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
+            u._levelCreatorMenu = editorMenu;
             u._genericPopup = popup;
             u._settingsPopup = settings;
             u._callToDraw = links.CallToDraw;

@@ -44,6 +44,7 @@ internal static class RaceStage
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; });
         var views = ConfigFiles.LoadRaceCameras();
         var raceCamera = cam.AddComponent<MainCameraController>(views.ApplyTo);
+        cam.AddComponent<LevelEditorCamera>();
         if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
         GameUi.Build(player);

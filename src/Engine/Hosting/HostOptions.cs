@@ -34,7 +34,7 @@ public sealed record HostOptions
           --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
-          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater
+          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater, offerwall, debugger[:TITLE]
           --debug             developer mode: the settings' hidden debug entry works
           --help              show this text
         """;

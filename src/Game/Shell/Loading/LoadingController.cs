@@ -126,6 +126,34 @@ public sealed class LoadingController : Component
         _storeService?.LoadAndEquip();
     }
 
+    /// <summary>
+    /// Starts the game over as a launch would: every scene but this first one is unloaded, with what the main scene
+    /// kept across loads, and the start-up chain runs again on what storage now holds.
+    /// </summary>
+    public void RestartFromStartUp()
+    {
+        LevelController.OnLoadStart -= OnLevelControllerLoadStart;
+        LevelController.OnLoadEnd -= OnLevelControllerLoadEnd;
+        _isLoading = true;
+        _mainSceneProgress = _mapSceneProgress = 0f;
+        Log.Info("Restarting from the start-up chain");
+        RunRoutine(Relaunch(), LoadingComplete, e =>
+        {
+            Log.Error("Restart Error In Coroutine = " + e);
+            LoadingComplete();
+        });
+    }
+
+    IEnumerator Relaunch()
+    {
+        _loadingUI?.Show(LoadingScreenType.Banner);
+        if (SingletonMB<TimeManager>.Instance is { } timeManager) GameObject.Destroy(timeManager.GameObject);
+        foreach (var scene in SceneManager.LoadedScenes.ToArray())
+            if (scene != GameObject.Scene) yield return Wait.For(SceneManager.UnloadSceneAsync(scene));
+        yield return null;
+        yield return Wait.ForRoutine(StartRoutine(InitialLoad()));
+    }
+
     /// <summary>Loads a scene additively and reports its progress as the main scene's.</summary>
     IEnumerator LoadOptional(string sceneName)
     {

@@ -103,3 +103,20 @@ public sealed class HelicopterEndGameConfig
 
 /// <summary>A remote sample record; read by nothing.</summary>
 public sealed class TestConfig { public int test; }
+
+/// <summary>A sample record of the remote-class exporter; read by nothing.</summary>
+public sealed class TestClass
+{
+    public enum Kind { First, Second }
+
+    public string myString = "";
+    public int myInt;
+    public int[] myIntArray = [];
+    public double myDouble;
+    public Kind myEnum;
+    public List<string> myStringList = new();
+    public string[] myStringArray = [];
+    public bool myBool;
+}
+
+// No type helper that turns a stored type name into a type: the remote records are read by their known classes only.
