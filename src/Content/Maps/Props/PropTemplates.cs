@@ -71,7 +71,7 @@ internal static class PropTemplates
         var root = new GameObject("Trampoline", level);
         root.Transform.LocalPosition = ground + new Vector3(0f, 0f, LaneCentreZ);
         // The trigger sits just over the pad: a bike body rolling over it is thrown up.
-        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 2.6f, LaneWidth); c.Center = new Vector3(0f, 1.3f, 0f); });
+        root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.4f, LaneWidth); c.Center = new Vector3(0f, 1.5f, 0f); });
         // The pad squashes and springs back about its own unit scale.
         var model = new GameObject("Pad", root.Transform);
         var mat = new GameObject("Mat", model.Transform);

@@ -25,7 +25,7 @@ internal static class WorkshopLevels
             .Flat(6f, (l, at) => PowerBoost(l, at + new Vector3(3f, PickupHeight, 0f)))
             .Flat(8f, (l, at) => { Crate(l, at + new Vector3(2f, 0f, 0f)); Crate(l, at + new Vector3(4.5f, 0f, 0f)); Crate(l, at + new Vector3(4.5f, 1.2f, 0f)); })
             .Stretch(TrackStretch.Sticky)
-            .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 6f))
+            .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 5f))
             .Flat(6f, (l, at) => Gem(l, at + new Vector3(2f, 3.5f, 0f), Ruby))
             .Flat(14f, (l, at) => Piano(l, at + new Vector3(1f, 0f, 0f)))
             .Flat(6f, (l, at) => ChestCoin(l, at + new Vector3(3f, PickupHeight, 0f), 0)),
@@ -56,7 +56,7 @@ internal static class WorkshopLevels
             .Hollow(10.2f, 1.2f, (l, rim) => RopeBridge(l, rim + new Vector3(-0.4f, 0f, 0f), 12), wallOut: 1.6f)
             .Flat(8f, (l, at) => { Crate(l, at + new Vector3(3f, 0f, 0f)); ChestCoin(l, at + new Vector3(6f, PickupHeight, 0f), 2); })
             .Stretch(TrackStretch.TallSteps)
-            .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 7f, boost: true))
+            .Flat(8f, (l, at) => Trampoline(l, at + new Vector3(3f, 0f, 0f), 6f, boost: true))
             .Flat(6f, (l, at) => Gem(l, at + new Vector3(2f, 4f, 0f), Ruby))
             .Flat(6f, (l, at) => PowerBoost(l, at + new Vector3(3f, PickupHeight, 0f))),
         // 5: a bit of everything.
