@@ -90,25 +90,11 @@ internal static class WorkshopLevels
             var track = course.Finish();
             var (level, _) = MapScenes.LevelBase(mapRoot, style, track, $"Level {i + 1}{(bonus ? " (bonus)" : "")}", style.Seed * 100 + i, bonus, singleRider: bonus);
             course.Place(level.Transform);
-            if (!bonus) ParrotPath(level, track);
+            if (!bonus) level.GetComponent<Game.Shell.Level>()!._parrotSpline =
+                ParrotPath.Add(level.Transform, level.GetComponent<TrackProfile>()!, Course.StartX + 18f, track.Points[^1].X - 24f);
             Markers(level.Transform, track);
             CheapWater(level.Transform);
         }
-    }
-
-    /// <summary>A path for the parrot bonus over the first half of a race, bobbing above the riders.</summary>
-    static void ParrotPath(GameObject level, TrackLayout track)
-    {
-        var path = new GameObject("ParrotSpline", level.Transform);
-        var profile = level.GetComponent<TrackProfile>()!;
-        float end = track.Points[^1].X * 0.5f;
-        var spline = path.AddComponent<Engine.Splines.Spline>();
-        spline.SetPoints(Enumerable.Range(0, 6).Select(i =>
-        {
-            float x = 10f + i * (end - 10f) / 5f;
-            return new Engine.Splines.SplinePoint(new Vector3(x, profile.RideHeightAt(x) + 3f + (i % 2) * 0.8f, 0f));
-        }));
-        level.GetComponent<Game.Shell.Level>()!._parrotSpline = path.AddComponent<ParrotSpline>(p => p.m_Speed = 0.25f);
     }
 
     static void CoinRow(Transform level, Vector3 at, int count)

@@ -42,6 +42,7 @@ public sealed class AutoplayDriver : Component
             return;
         }
         _modalSince = 0f;
+        if (AnswerOffer(ui)) return;
         if (ui.ActiveMenuState != _state)
         {
             _state = ui.ActiveMenuState;
@@ -54,11 +55,32 @@ public sealed class AutoplayDriver : Component
         _since = float.NegativeInfinity;
         switch (_state)
         {
-            case UIManager.MenuState.MainMenu: DrawWheel(game); break;
+            case UIManager.MenuState.MainMenu or UIManager.MenuState.WaitingToStart: DrawWheel(game); break;
             case UIManager.MenuState.LevelCompleteMenu: PressLevelComplete(ui, game); break;
             case UIManager.MenuState.RestartMenu: Log.Info("Autoplay: retry"); game.RestartGame(false); break;
             default: _since = 0f; break;
         }
+    }
+
+    float _offerSince;
+
+    /// <summary>The try-skin offer before a race and the shop incentive after one are declined after the usual wait.</summary>
+    bool AnswerOffer(UIManager ui)
+    {
+        var trySkin = ui._trySkinUI is { GameObject.ActiveSelf: true } offer ? offer : null;
+        var incentive = ui.LevelCompleteMenu?._shopIncentives is { Showing: true } shop ? shop : null;
+        if (trySkin is null && incentive is null)
+        {
+            _offerSince = 0f;
+            return false;
+        }
+        _offerSince += Time.DeltaTime;
+        if (_offerSince < WaitSeconds) return true;
+        _offerSince = 0f;
+        Log.Info("Autoplay: decline the offer");
+        trySkin?.Close();
+        incentive?.HideClick();
+        return true;
     }
 
     /// <summary>
@@ -139,10 +161,21 @@ public sealed class AutoplayDriver : Component
     void LogResult(GameController game)
     {
         var rider = Service<PlayerController>.Get()?.Character;
-        string winner = rider is null || rider.LevelFailed || !rider.LevelComplete ? "none"
-            : rider.WonRace ? rider.Name
-            : Service<AIManager>.Get()?.RacePositions.FirstOrDefault(c => c.CrossedFinish && c != rider)?.Name ?? "none";
+        var winner = rider is null || rider.LevelFailed || !rider.LevelComplete ? null
+            : rider.WonRace ? rider
+            : Service<AIManager>.Get()?.RacePositions.FirstOrDefault(c => c.CrossedFinish && c != rider);
+        float time = WinnerTime(game.TimeSinceLevelBegin, rider, winner);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultPrefix}level {game.Level}, winner {winner}, time {game.TimeSinceLevelBegin:0.00} s, coins {rider?.CoinsCollected ?? 0}"));
+            $"{ResultPrefix}level {game.Level}, winner {winner?.Name ?? "none"}, time {time:0.00} s, coins {rider?.CoinsCollected ?? 0}"));
+    }
+
+    /// <summary>
+    /// The winner's race time. The level clock stops when the player finishes, so a rider who finished earlier
+    /// is that much quicker; without a winner it is the player's time.
+    /// </summary>
+    public static float WinnerTime(float playerTime, Character? player, Character? winner)
+    {
+        if (player is null || winner is null || winner == player || !winner.LevelComplete) return playerTime;
+        return MathF.Max(0f, playerTime - (winner.TimeSinceLevelWon - player.TimeSinceLevelWon));
     }
 }

@@ -73,6 +73,10 @@ public sealed class HubWorldConfig
     public int RVCoins = 100;
     public bool UseIncremental = true;
     public int ShowAfterSession = 2;
+
+    /// <summary>The price for a room level index, clamped to the list; the upgrade from room level L costs <c>NextUpgradePrice(L - 1)</c>.</summary>
+    public int NextUpgradePrice(int level) =>
+        LevelCosts is { Count: > 0 } costs ? costs[Math.Clamp(level, 0, costs.Count - 1)] : 0;
 }
 
 public sealed class FeverConfig
