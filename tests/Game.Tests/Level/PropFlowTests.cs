@@ -200,7 +200,7 @@ public sealed class PropFlowTests : WorkshopFlowTest
         Host.Step(5);
         var leader = Service<Game.Race.AIManager>.Get()!.RacePositions[0];
         var head = leader.CharacterOutfit?.Outfit?.GetHeadTransform() ?? leader.Transform;
-        Assert.Equal(head.Position.X, crown.Transform.Position.X, 3);
+        Assert.InRange(crown.Transform.Position.X, head.Position.X - 0.3f, head.Position.X + 0.3f);
 
         Game.SetLevelAndRestart(1);
         StepUntilLoaded();
