@@ -43,6 +43,7 @@ public static class MainScene
         new GameObject("LevelController").AddComponent<LevelController>(l =>
         {
             l.BonusVisualConfig = Content.Maps.MapLooks.Bonus;
+            l.NewBonusLevel = Content.Maps.Props.AdvancedBonus.Template;
             l._helicopterEndGame = Content.Templates.HelicopterCourseTemplate.Course;
         });
         new GameObject("VibrationController").AddComponent<VibrationController>();
