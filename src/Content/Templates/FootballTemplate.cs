@@ -12,7 +12,7 @@ namespace Content.Templates;
 /// </summary>
 public static class FootballTemplate
 {
-    public const float BallDiameter = 1f, BallMass = 0.4f, BallDrag = 0.2f;
+    public const float BallDiameter = 1.3f, BallMass = 0.15f, BallDrag = 0.1f;
     /// <summary>How far ahead of the start each ball waits, and where the goal's mouth is past the line.</summary>
     public const float BallLead = 2.6f, GoalDistance = 4.6f;
 

@@ -93,7 +93,9 @@ public sealed class Football : Component, ICollisionHandler, ITriggerHandler
         // An opponent's ball on a level without an opponent has nobody to fail.
         if (Rider() is not { LevelComplete: false } rider) return;
         var body = rider.Bike?.Body;
-        if (body is not null && IsTooFarAhead(body.Transform.Position.X, Transform.Position.X)) rider.FailedLevel();
+        if (body is null || !IsTooFarAhead(body.Transform.Position.X, Transform.Position.X)) return;
+        Log.Info($"{rider.Name} left its ball behind: the race is lost (bike x {body.Transform.Position.X:0.00}, ball x {Transform.Position.X:0.00})");
+        rider.FailedLevel();
     }
 
     public static bool IsTooFarAhead(float riderX, float ballX) => riderX > ballX + LeadLimit;

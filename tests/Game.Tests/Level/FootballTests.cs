@@ -57,18 +57,36 @@ public sealed class FootballFlowTests : FlowTest
         StartGame(level: FootballLevel);
         RaceToGo();
         var ball = Line.PlayerFootball!;
-        bool screenBeforeGoal = false, cameraOnBall = false;
-        var camera = GameObject.FindObjectOfType<Game.Race.MainCameraController>()!;
+        bool screenBeforeGoal = false;
         Assert.True(Host.StepUntil(() =>
         {
-            if (Rider.LevelComplete && !(ball.Scored && ball.TimeSinceScore > 1.5f) && Vector3.Distance(camera.TargetPosition, ball.Transform.Position) < 0.5f) cameraOnBall = true;
             if (Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu && !ball.Scored) screenBeforeGoal = true;
             return Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu;
         }, 4000), $"never complete: {Ui.ActiveMenuState}, ball at {ball.Transform.Position}, scored {ball.Scored}");
         Assert.True(ball.Scored && ball.MadeFinalShot);
         Assert.False(screenBeforeGoal);
         Assert.True(Rider.LevelComplete);
-        Assert.True(cameraOnBall, "the camera did not watch the ball while it was still in play");
+    }
+
+    [Fact]
+    public void Once_the_rider_is_done_the_camera_watches_its_ball_until_a_little_after_the_goal()
+    {
+        StartGame(level: FootballLevel);
+        RaceToGo();
+        Host.Step(30);
+        Finish();
+        var ball = Line.PlayerFootball!;
+        var camera = GameObject.FindObjectOfType<Game.Race.MainCameraController>()!;
+        Host.Step(3);
+        Assert.False(ball.Scored);
+        Assert.True(Vector3.Distance(camera.TargetPosition, ball.Transform.Position) < 0.5f, $"camera on {camera.TargetPosition}, ball at {ball.Transform.Position}");
+
+        // A goal long ago: the camera goes back to the bike.
+        var goal = Levels.ActiveLevel!.GetComponentsInChildren<Engine.Physics.BoxCollider>().First(c => c.GameObject.CompareTag("Goal"));
+        ball.OnTriggerEnter(goal);
+        Assert.True(Host.StepUntil(() => ball.TimeSinceScore > 1.6f, 300));
+        Host.Step(3);
+        Assert.True(Vector3.Distance(camera.TargetPosition, ball.Transform.Position) > 0.5f);
     }
 
     [Fact]
