@@ -131,16 +131,16 @@ public sealed class RVAtStartPanel : Component
         TarvoPellora.OnRewardedVideoButtonShown(RVString);
         if (SecondsBetweenSwitch > 0f)
         {
-            if (_PowerUpName is not null && Name(choice, true) is { } name) _PowerUpName.Value = name;
+            if (_PowerUpName is not null && PowerName(choice, true) is { } name) _PowerUpName.Value = name;
         }
-        else if (Name(choice, false) is { } word && _TimeLeftText is not null && _PowerUpName is not null)
+        else if (PowerName(choice, false) is { } word && _TimeLeftText is not null && _PowerUpName is not null)
         {
             _TimeLeftText.Value = word;
             _PowerUpName.Value = choice == 2 ? "Bike!" : "Opponent!";
         }
     }
 
-    static string? Name(int choice, bool full) => choice switch
+    static string? PowerName(int choice, bool full) => choice switch
     {
         1 => full ? "Freeze Opponent!" : "Freeze",
         2 => full ? "Boost!" : "Boost",
