@@ -31,6 +31,8 @@ internal static partial class GameUi
         var main = Screen(root, "MainMenu");
         var links = new UIManagerLinks();
         var mainMenu = MainMenuScreen(main, links);
+        UpgradeButton(main);
+        PowerOffer(main);
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
@@ -50,12 +52,17 @@ internal static partial class GameUi
         var store = Screen(root, "StoreMenu");
         var storeMenu = store.GameObject.AddComponent<StoreMenu>();
 
+        var overworldScreen = Screen(root, "Overworld");
+        var overworld = OverworldScreen(overworldScreen);
+
         var popup = BuildPopup(root);
+        BuildDailyRewardPopup(root);
+        BuildOfflineEarningsPopup(root);
         var settings = BuildSettingsPopup(root);
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
-        foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
+        foreach (var screen in new[] { main, race, restart, complete, store, overworldScreen }) screen.GameObject.SetActive(false);
         // The counter stays clear of the screens' fades, and flying coins pass over everything.
         coinDisplay.Transform.SetAsLastSibling();
         coinDisplay._coinPool?.SetAsLastSibling();
@@ -66,6 +73,7 @@ internal static partial class GameUi
             u._restartMenu = restartMenu;
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
+            u._overworld = overworld;
             u._genericPopup = popup;
             u._settingsPopup = settings;
             u._callToDraw = links.CallToDraw;

@@ -13,7 +13,7 @@ namespace Content.Scenes.Race;
 /// With --autoplay, plays the game by itself: draws a predrawn wheel that fits the level to start each race,
 /// redraws on a schedule during the race, logs each level's result and presses next level or retry.
 /// </summary>
-public sealed class AutoplayDriver : Component
+public sealed partial class AutoplayDriver : Component
 {
     public const string ResultPrefix = "Autoplay result: ";
 
@@ -42,6 +42,7 @@ public sealed class AutoplayDriver : Component
             return;
         }
         _modalSince = 0f;
+        if (AnswerMetaScreen()) return;
         if (ui.ActiveMenuState != _state)
         {
             _state = ui.ActiveMenuState;

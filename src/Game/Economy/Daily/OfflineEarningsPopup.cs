@@ -22,6 +22,10 @@ public sealed class OfflineEarningsPopup : Popup
     public int EarntCoins => earntCoins;
     public int HoursSinceLastPlayed => _hoursSinceLastPlayed;
 
+    protected override void Awake() => Service<OfflineEarningsPopup>.Register(this);
+
+    protected override void OnDestroy() => Service<OfflineEarningsPopup>.Unregister(this);
+
     protected override void Start()
     {
         Hide(false);

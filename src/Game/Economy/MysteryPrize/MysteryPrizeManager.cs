@@ -111,8 +111,8 @@ public sealed class MysteryPrizeManager : Component
         var left = DiceLeft.Count > 0 ? Rng.Pick(DiceLeft) : null;
         var right = DiceRight.Count > 0 ? Rng.Pick(DiceRight) : null;
         var rolls = new List<Routine>();
-        if (left is not null) rolls.Add(left.StartRoutine(left.Roll(die1)));
-        if (right is not null) rolls.Add(right.StartRoutine(right.Roll(die2)));
+        if (left is not null) rolls.Add(StartRoutine(left.Roll(die1)));
+        if (right is not null) rolls.Add(StartRoutine(right.Roll(die2)));
         foreach (var roll in rolls) yield return Wait.ForRoutine(roll);
 
         if (_targetScore == 0)
