@@ -68,7 +68,8 @@ public sealed class DailyRewardPopup : Popup
                 tile.day = i;
                 bool open = i <= _currentDay;
                 if (tile.rewardIcon is not null) tile.rewardIcon.Color = open ? openTile : lockedTile;
-                tile.tick?.SetActive(open);
+                // The tick marks the days already claimed; today's tile is open without one.
+                tile.tick?.SetActive(i < _currentDay);
                 tile.padlock?.SetActive(!open);
                 _tiles.Add(tile);
             }
