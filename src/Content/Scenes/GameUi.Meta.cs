@@ -24,7 +24,7 @@ internal static partial class GameUi
         var cost = Text.Create("Cost", coin.Transform, new Vector2(0.5f), new Vector2(210f, 84f), Vector2.Zero, "50", 44f, Color.White);
         cost.Sprites["0"] = Sprite.Circle(32, "Coin");
         var rv = ButtonWith(panel.Transform, "UpgradeButtonRV", "FREE", new Vector2(0.64f, 0.33f), Warm, new Vector2(210f, 84f));
-        var rvIcon = Image.Create("VideoIcon", rv.Transform, new Vector2(0.1f, 0.5f), new Vector2(40f, 30f), Vector2.Zero, Color.White).GameObject;
+        var rvIcon = Image.Create("VideoIcon", rv.Transform, new Vector2(0.12f, 0.82f), new Vector2(40f, 30f), Vector2.Zero, Color.White).GameObject;
         var locked = Text.Create("Locked", panel.Transform, new Vector2(0.64f, 0.33f), new Vector2(230f, 84f), Vector2.Zero, "", 34f, Danger);
         var shine = Image.Create("Shine", panel.Transform, new Vector2(0.5f), new Vector2(376f, 186f), Vector2.Zero, Warm.WithAlpha(0.35f));
         shine.RaycastTarget = false;
@@ -55,7 +55,7 @@ internal static partial class GameUi
         var icons = colors.Select((c, i) => (Sprite?)Sprite.Circle(64, "Power" + (i + 1))).ToList();
         var icon = Image.Create("Icon", panel.Transform, new Vector2(0.16f, 0.5f), new Vector2(100f, 100f), Vector2.Zero, Color.White, icons[0]);
         icon.GameObject.AddComponent<PowerBadgeTint>(b => b.Colors = colors.ToList());
-        var name = Text.Create("PowerUpName", panel.Transform, new Vector2(0.62f, 0.72f), new Vector2(280f, 60f), Vector2.Zero, "Freeze Opponent!", 34f, Color.White);
+        var name = Text.Create("PowerUpName", panel.Transform, new Vector2(0.62f, 0.72f), new Vector2(280f, 60f), Vector2.Zero, "Freeze Opponent!", 30f, Color.White);
         var time = Text.Create("TimeLeft", panel.Transform, new Vector2(0.62f, 0.28f), new Vector2(280f, 56f), Vector2.Zero, "15s", 36f, Color.White);
         var video = Image.Create("VideoIcon", panel.Transform, new Vector2(0.93f, 0.85f), new Vector2(44f, 32f), Vector2.Zero, Color.White).GameObject;
         var button = panel.GameObject.AddComponent<Button>();
@@ -157,5 +157,48 @@ public sealed class PowerBadgeTint : Component
         if (GetComponent<Image>() is not { } image || Colors.Count == 0) return;
         int power = Math.Clamp(RVAtStartPanel.LastPowerSelected, 1, Colors.Count);
         image.Color = Colors[power - 1];
+    }
+}
+
+// The garage's upgrade tab: three upgrades side by side.
+internal static partial class GameUi
+{
+    static GameObject UpgradeTabs(Transform parent)
+    {
+        var panel = RectTransform.Create("ProgressionMenu3tabs", parent).Place(new Vector2(0.5f, 0.3f), new Vector2(1000f, 420f), Vector2.Zero);
+        var speed = UpgradeColumn(panel.Transform, "Speed", "SPEED", -330f);
+        var size = UpgradeColumn(panel.Transform, "Size", "SIZE", 0f);
+        var offline = UpgradeColumn(panel.Transform, "Offline", "OFFLINE", 330f);
+        var menu = panel.GameObject.AddComponent<ProgressionMenu3tabs>(m => { m.speedVisual = speed.visual; m.sizeVisual = size.visual; m.offlineVisual = offline.visual; });
+        speed.coin.OnClick.AddListener(() => menu.AddSpeed(false));
+        speed.rv.OnClick.AddListener(() => menu.AddSpeed(true));
+        size.coin.OnClick.AddListener(() => menu.AddSize(false));
+        size.rv.OnClick.AddListener(() => menu.AddSize(true));
+        offline.coin.OnClick.AddListener(() => menu.AddOfflineEarnings(false));
+        offline.rv.OnClick.AddListener(() => menu.AddOfflineEarnings(true));
+        return panel.GameObject;
+    }
+
+    static (IncrementalButtonVisuals visual, Button coin, Button rv) UpgradeColumn(Transform parent, string name, string label, float x)
+    {
+        var card = Image.Create(name, parent, new Vector2(0.5f), new Vector2(300f, 400f), new Vector2(x, 0f), Panel);
+        card.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        Text.Create("Title", card.Transform, new Vector2(0.5f, 0.86f), new Vector2(280f, 70f), Vector2.Zero, label, 52f, Ink);
+        Image.Create("Icon", card.Transform, new Vector2(0.5f, 0.6f), new Vector2(110f, 110f), Vector2.Zero, Warm, Sprite.Circle(64, "UpgradeIcon"));
+        var level = Text.Create("Level", card.Transform, new Vector2(0.5f, 0.38f), new Vector2(280f, 60f), Vector2.Zero, "lv 1", 44f, Ink);
+        var coin = ButtonWith(card.Transform, "Buy", "", new Vector2(0.5f, 0.15f), Go, new Vector2(250f, 90f));
+        var cost = Text.Create("Cost", coin.Transform, new Vector2(0.5f), new Vector2(250f, 90f), Vector2.Zero, "50", 48f, Color.White);
+        var rv = ButtonWith(card.Transform, "BuyRV", "FREE", new Vector2(0.5f, 0.15f), Warm, new Vector2(250f, 90f));
+        var locked = Image.Create("Locked", card.Transform, new Vector2(0.5f, 0.15f), new Vector2(250f, 90f), Vector2.Zero, Ink.WithAlpha(0.75f));
+        Text.Create("Label", locked.Transform, new Vector2(0.5f), new Vector2(250f, 90f), Vector2.Zero, "LOCKED", 40f, Color.White);
+        var visual = card.GameObject.AddComponent<IncrementalButtonVisuals>(v =>
+        {
+            v.button = coin.GameObject;
+            v.buttonRV = rv.GameObject;
+            v.locked = locked.GameObject;
+            v.costText = cost;
+            v.nextLevelText = level;
+        });
+        return (visual, coin, rv);
     }
 }

@@ -67,7 +67,11 @@ public sealed class DailyRewardPopup : Popup
                 if (tile.dayTxt is not null) tile.dayTxt.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 tile.day = i;
                 bool open = i <= _currentDay;
-                if (tile.rewardIcon is not null) tile.rewardIcon.Color = open ? openTile : lockedTile;
+                if (tile.rewardIcon is not null)
+                {
+                    tile.rewardIcon.Color = open ? openTile : lockedTile;
+                    if (item?.IconFirst is { } icon) tile.rewardIcon.Sprite = new Sprite(icon, item.ID);
+                }
                 // The tick marks the days already claimed; today's tile is open without one.
                 tile.tick?.SetActive(i < _currentDay);
                 tile.padlock?.SetActive(!open);

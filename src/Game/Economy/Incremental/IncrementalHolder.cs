@@ -14,6 +14,7 @@ public sealed class IncrementalHolder : Component
     public bool IsHubWorld;
     GameController? _gameController;
     bool _subscribed;
+    HubController? _hub;
 
     protected override void Start()
     {
@@ -25,7 +26,8 @@ public sealed class IncrementalHolder : Component
                 GameObject.SetActive(false);
                 return;
             }
-            HubOpened += Show;
+            _hub = Service<HubController>.Get();
+            if (_hub is not null) _hub.OnHubOpen += Show;
             Subscribe(reset: false);
             Show();
         }
@@ -42,11 +44,6 @@ public sealed class IncrementalHolder : Component
         _canvasGroup?.GameObject.SetActive(true);
     }
 
-    /// <summary>Raised when the hub opens; the hub's holder shows its panel then.</summary>
-    public static event Action? HubOpened;
-
-    public static void RaiseHubOpened() => HubOpened?.Invoke();
-
     void Subscribe(bool reset)
     {
         GameController.OnCountDownBegin += OnCountDownBegin;
@@ -56,7 +53,7 @@ public sealed class IncrementalHolder : Component
 
     protected override void OnDestroy()
     {
-        HubOpened -= Show;
+        if (_hub is not null) _hub.OnHubOpen -= Show;
         if (!_subscribed) return;
         GameController.OnCountDownBegin -= OnCountDownBegin;
         GameController.OnResetGame -= Show;

@@ -52,7 +52,11 @@ public sealed class ProgressionMenu : Component
         }
     }
 
-    protected override void Awake() => Service<ProgressionMenu>.Register(this);
+    protected override void Awake()
+    {
+        Service<ProgressionMenu>.Register(this);
+        UpgradeLevels.ApplySizeToWheels();
+    }
 
     protected override void OnDestroy() => Service<ProgressionMenu>.Unregister(this);
 

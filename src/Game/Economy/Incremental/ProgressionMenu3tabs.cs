@@ -23,9 +23,6 @@ public sealed class ProgressionMenu3tabs : Component
     StoreService? store;
     bool _reporting;
 
-    /// <summary>Opens the garage's not-enough-coins popup; set where the garage exists.</summary>
-    public static Action? ShowInsufficientCoins { get; set; }
-
     public int Speed => speed;
     public int OfflineEarnings => offlineEarnings;
     public int Size => size;
@@ -37,6 +34,7 @@ public sealed class ProgressionMenu3tabs : Component
     protected override void Awake()
     {
         if (!DontRegister) Service<ProgressionMenu3tabs>.Register(this);
+        UpgradeLevels.ApplySizeToWheels();
     }
 
     protected override void OnDestroy()
@@ -45,7 +43,12 @@ public sealed class ProgressionMenu3tabs : Component
         if (_reporting) GameController.OnGameBegin -= ReportSummary;
     }
 
-    protected override void OnEnable() => UpdateButtons();
+    protected override void OnEnable()
+    {
+        // The single button shares the speed and size records; a look at the tab starts from what is stored.
+        if (data is not null) ReadLevels();
+        UpdateButtons();
+    }
 
     protected override void Start()
     {
@@ -118,7 +121,7 @@ public sealed class ProgressionMenu3tabs : Component
             UpdateButtons();
             return;
         }
-        ShowInsufficientCoins?.Invoke();
+        Service<GarageShopController>.Get()?.ShowInsifficientPopUp();
     }
 
     void Raise(string key, LevelRef level)

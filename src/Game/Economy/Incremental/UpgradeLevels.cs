@@ -22,6 +22,10 @@ public static class UpgradeLevels
     /// <summary>The wheels' scale from the size level: 1 % per level.</summary>
     public static float AdjustedSize(int size) => size * 0.01f + 1f;
 
+    /// <summary>Makes the player's wheels follow the stored size level from now on, at every wheel reset.</summary>
+    public static void ApplySizeToWheels() =>
+        Game.Race.Arm.UpgradeSize = () => AdjustedSize(Read(Service<DataStore>.Get(), Size));
+
     /// <summary>The game level "level" that the upgrade locks compare with.</summary>
     public static int GameLevel(DataStore? data) => data?.GetInt("level") ?? 1;
 }

@@ -26,8 +26,6 @@ public sealed class MysteryPrizeController : Component
     MysteryPrizeManager? _mysteryPrizeManager;
     public GameObject? MysteryCamera;
     public Sprite? CoinIcon;
-    /// <summary>An item's picture on the screen; set by content that renders item icons.</summary>
-    public static Func<StoreItem, Sprite?>? ItemPicture { get; set; }
     int _currentUnlockValue = -1;
     int _targetUnlockValue = -1;
     DropType _currentDrop;
@@ -96,7 +94,7 @@ public sealed class MysteryPrizeController : Component
 
         var item = _currentDrop == DropType.SKIN ? _storeService?.GetItem(_currentDropSkinId) : null;
         Log.Info($"Launching Mystery Prize with value at {current} / {target} [dropData={_currentDrop} {_currentDropQuantity} {_currentDropSkinId}]");
-        if (_currentDrop == DropType.SKIN) _mysteryPrizeManager?.Launch(current, target, item is null ? null : ItemPicture?.Invoke(item), "");
+        if (_currentDrop == DropType.SKIN) _mysteryPrizeManager?.Launch(current, target, item?.IconFirst is { } icon ? new Sprite(icon, item.ID) : null, "");
         else _mysteryPrizeManager?.Launch(current, target, CoinIcon, "x" + _currentDropQuantity);
     }
 
