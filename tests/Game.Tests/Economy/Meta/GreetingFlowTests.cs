@@ -17,12 +17,17 @@ public sealed class GreetingFlowTests : FlowTest
 {
     readonly ManualClock _clock = new(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
     string? _outcome;
+    float _rewardedSeconds;
 
     public GreetingFlowTests() => TimeTracker.Clock = _clock;
 
     protected override void CleanUp()
     {
-        if (_outcome is not null) TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+        if (_outcome is not null)
+        {
+            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
+        }
         base.CleanUp();
         TimeTracker.Clock = TimeProvider.System;
     }
@@ -141,7 +146,11 @@ public sealed class GreetingFlowTests : FlowTest
         Assert.Equal(1, RVAtStartPanel.LastPowerSelected);
         Assert.Equal("rv_FreezeStart", RVAtStartPanel.RVString);
 
-        _outcome ??= TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+        if (_outcome is null)
+        {
+            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
+        }
         TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = "Watched";
         TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
         Daily.Hide(false);

@@ -18,6 +18,7 @@ namespace Game.Tests.Economy.Meta;
 public sealed class MysteryPrizeFlowTests : FlowTest
 {
     string? _outcome;
+    float _rewardedSeconds;
 
     MysteryPrizeController Prize => Service<MysteryPrizeController>.Get()!;
     DataStore Data => Service<DataStore>.Get()!;
@@ -26,13 +27,21 @@ public sealed class MysteryPrizeFlowTests : FlowTest
     {
         Rng.Source = new SharedRandom();
         Chest.RewardRandom = null;
-        if (_outcome is not null) TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+        if (_outcome is not null)
+        {
+            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
+        }
         base.CleanUp();
     }
 
     void AdsEndWith(string outcome)
     {
-        _outcome ??= TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+        if (_outcome is null)
+        {
+            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
+        }
         TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = outcome;
         TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
     }

@@ -11,18 +11,27 @@ namespace Game.Tests.Economy.Meta;
 public sealed class UpgradeFlowTests : FlowTest
 {
     string? _outcome;
+    float _rewardedSeconds;
 
     DataStore Data => Service<DataStore>.Get()!;
 
     protected override void CleanUp()
     {
-        if (_outcome is not null) TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+        if (_outcome is not null)
+        {
+            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
+            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
+        }
         base.CleanUp();
     }
 
     void AdsEndWith(string outcome)
     {
-        _outcome ??= TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+        if (_outcome is null)
+        {
+            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
+            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
+        }
         TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = outcome;
         TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
     }
