@@ -163,9 +163,9 @@ public sealed class PowerBadgeTint : Component
 // The garage's upgrade tab: three upgrades side by side.
 internal static partial class GameUi
 {
-    static GameObject UpgradeTabs(Transform parent)
+    static GameObject UpgradeTabs(Transform parent, float y = 0.3f)
     {
-        var panel = RectTransform.Create("ProgressionMenu3tabs", parent).Place(new Vector2(0.5f, 0.3f), new Vector2(1000f, 420f), Vector2.Zero);
+        var panel = RectTransform.Create("ProgressionMenu3tabs", parent).Place(new Vector2(0.5f, y), new Vector2(1000f, 420f), Vector2.Zero);
         var speed = UpgradeColumn(panel.Transform, "Speed", "SPEED", -330f);
         var size = UpgradeColumn(panel.Transform, "Size", "SIZE", 0f);
         var offline = UpgradeColumn(panel.Transform, "Offline", "OFFLINE", 330f);
@@ -177,6 +177,16 @@ internal static partial class GameUi
         offline.coin.OnClick.AddListener(() => menu.AddOfflineEarnings(false));
         offline.rv.OnClick.AddListener(() => menu.AddOfflineEarnings(true));
         return panel.GameObject;
+    }
+
+    /// <summary>The hub's own holder of the three upgrades: it shows them whenever the hub opens.</summary>
+    static void HubUpgrades(Transform hubUi)
+    {
+        var tabs = UpgradeTabs(hubUi, 0.52f);
+        tabs.Transform.LocalScale = new Vector3(0.8f);
+        var group = tabs.AddComponent<CanvasGroup>();
+        tabs.GetComponent<ProgressionMenu3tabs>()!.DontRegister = true;
+        tabs.AddComponent<IncrementalHolder>(h => { h.Incremental = tabs; h._canvasGroup = group; h.IsHubWorld = true; });
     }
 
     static (IncrementalButtonVisuals visual, Button coin, Button rv) UpgradeColumn(Transform parent, string name, string label, float x)
