@@ -16,6 +16,10 @@ internal static partial class GameUi
         sky.Rect.Stretch();
         var mapRect = RectTransform.Create("OverworldMap", screen).Place(new Vector2(0.5f), new Vector2(1080f, 1600f), new Vector2(0f, OverworldMap.TopLimit));
         var map = mapRect.GameObject.AddComponent<OverworldMap>();
+        // Under the night style a moon hangs over the map.
+        var moon = Image.Create("Moon", screen, new Vector2(0.82f, 0.86f), new Vector2(170f, 170f), Vector2.Zero, new Color(1f, 0.97f, 0.8f), Sprite.Circle(96, "Moon"));
+        moon.RaycastTarget = false;
+        moon.GameObject.AddComponent<StyleSwitcherActive>(s => { s._styleIDs.Add("style-night"); s._activeOnDefault = false; });
 
         var back = ThemedButton(screen, "Back", "BACK", new Vector2(0.15f, 0.955f), UIColor.ButtonSecondary, new Vector2(260f, 100f), 44f);
         var settings = ThemedButton(screen, "Settings", "SETTINGS", new Vector2(0.5f, 0.955f), UIColor.ButtonSecondary, new Vector2(300f, 100f), 44f);
