@@ -16,7 +16,7 @@ public static class OverworldSections
     {
         ["OverworldSection_Meadow"] = new("MEADOW", new Color(0.45f, 0.78f, 0.38f), new Color(0.3f, 0.62f, 0.3f), new Color(0.95f, 0.88f, 0.6f)),
         ["OverworldSection_Canyon"] = new("CANYON", new Color(0.9f, 0.62f, 0.36f), new Color(0.72f, 0.42f, 0.25f), new Color(1f, 0.9f, 0.72f)),
-        ["OverworldSection_Isles"] = new("ISLES", new Color(0.35f, 0.7f, 0.9f), new Color(0.9f, 0.85f, 0.55f), new Color(1f, 1f, 1f)),
+        ["OverworldSection_Workshop"] = new("WORKSHOP", new Color(0.55f, 0.58f, 0.65f), new Color(0.38f, 0.4f, 0.48f), new Color(1f, 0.8f, 0.3f)),
     };
 
     public static void Register()

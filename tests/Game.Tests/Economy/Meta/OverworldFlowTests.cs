@@ -55,6 +55,14 @@ public sealed class OverworldFlowTests : FlowTest
         Assert.True(Host.StepUntil(() => Game.GameInProgress, 400), "the race never started");
     }
 
+    [Fact]
+    public void Every_map_names_a_registered_section_picture()
+    {
+        StartGame();
+        for (int i = 0; Levels.ZoneConfigFromZoneIndex(i) is { } zone; i++)
+            Assert.True(Templates.Has(zone.OverworldSectionPrefab), $"{zone.Name} has no section '{zone.OverworldSectionPrefab}'");
+    }
+
     static int[] Active(OverworldMap map) => map.Sections.Where(s => s.Value.GameObject.ActiveSelf).Select(s => s.Key).Order().ToArray();
 
     [Theory]
