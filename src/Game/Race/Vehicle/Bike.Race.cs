@@ -27,17 +27,6 @@ public sealed partial class Bike
 
     static bool Racing => Service<GameController>.Get()?.GameInProgress ?? false;
 
-    /// <summary>A power boost; a new pickup during one extends it.</summary>
-    public void Boost()
-    {
-        if (!IsBoosting)
-        {
-            IsBoosting = true;
-            BoostMultiplier = PlayerValues.BoostMultiplerMax;
-        }
-        _boostCollectTime = Time.TimeSinceStart;
-    }
-
     public void Activate() => _deactivated = false;
 
     /// <summary>Held in place with wheels that neither turn nor push, until <see cref="Unfreeze"/>.</summary>

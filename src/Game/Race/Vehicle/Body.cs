@@ -12,7 +12,7 @@ namespace Game.Race;
 /// The chassis of a bike: where the race reaches the vehicle through trigger contacts (finish, win, fail, water,
 /// pickups, out of bounds), with its own ground and water flags on short time-outs, buoyancy and a flip count.
 /// </summary>
-public sealed class Body : Component, ITriggerHandler, ICollisionHandler
+public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
 {
     public const float GroundTimeout = 0.1f;
     public const float WaterTimeout = 0.05f;
@@ -85,6 +85,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         _onGround = _inWater = false;
         _onGroundTime = 0f;
         HideIceCube();
+        ResetModeAreas();
     }
 
     /// <summary>The ice cube grows over the bike with a little overshoot.</summary>
@@ -134,6 +135,11 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         switch (go.Tag)
         {
             case "LevelWin":
+                if (Config.FeaturesConfig.EndLevelRamp)
+                {
+                    RampWin();
+                    return;
+                }
                 // Without the end-level ramp a racer finishes as it crosses; a second contact counts for nothing.
                 if (Driver is null || Driver.LevelComplete) return;
                 Driver.CrossedFinishLine();
@@ -172,6 +178,15 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 PlaySound("Boost", 1f);
                 if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
                 break;
+            case "HelicopterEnd":
+                HelicopterEnd(other);
+                break;
+            case "DroneMode":
+                _bike.ActivateDroneMode(true);
+                break;
+            case "RocketBoost":
+                _bike.RocketBoost();
+                break;
             case "DisableBike":
                 _bike.Deactivate();
                 break;
@@ -200,7 +215,9 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (!Racing || other.GameObject.Tag != "Water") return;
+        if (!Racing) return;
+        if (ModeAreaStay(other.GameObject.Tag)) return;
+        if (other.GameObject.Tag != "Water") return;
         if (other.GameObject.GetComponent<BuoyancyArea>() is not { } area) return;
         if (area.SurfaceY - Transform.Position.Y < WaterDepth) return;
         _inWater = true;
@@ -223,6 +240,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             _onGroundTime = 0f;
         }
         if (now - _timeSinceWaterCollision >= WaterTimeout) _inWater = false;
+        ModeAreaTimeouts(now);
     }
 
     protected override void FixedUpdate()
