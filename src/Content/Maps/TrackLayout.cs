@@ -119,6 +119,7 @@ public sealed class TrackLayout
     }
 
     public const float LavaLength = 6f;
+    public const float KickerHeight = 2.4f;
     public const float DroneWallHeight = 1.6f;
     public const float GlideCliff = 5f;
 
@@ -135,12 +136,13 @@ public sealed class TrackLayout
                 To(X + 5f, Y);
                 break;
             case TrackStretch.Rocket:
-                To(X + 24f, Y);
-                To(X + 6f, Y + 2.4f); // the kicker
+                To(X + 8f, Y);
+                To(X + 6f, Y + KickerHeight); // the kicker
                 float lip = X;
                 To(X, y);
-                To(X + 22f, y); // the landing
-                _zones.Add(new TrackZone("RocketBoost", from, lip + 6f, y - 1f, y + 12f));
+                To(X + 30f, y); // the landing
+                // The rocket fires from the top of the kicker and spins the bike until it drops below the lip.
+                _zones.Add(new TrackZone("RocketBoost", lip - 2f, lip + 18f, y + KickerHeight * 0.7f, y + KickerHeight + 14f));
                 break;
             case TrackStretch.Drone:
                 To(X + 4f, Y);

@@ -181,10 +181,13 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
             case "HelicopterEnd":
                 HelicopterEnd(other);
                 break;
+            // Entering counts as being inside too: the area's stay contacts begin only with the next step.
             case "DroneMode":
+                ModeAreaStay(go.Tag);
                 _bike.ActivateDroneMode(true);
                 break;
             case "RocketBoost":
+                ModeAreaStay(go.Tag);
                 _bike.RocketBoost();
                 break;
             case "DisableBike":
