@@ -257,7 +257,8 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
 
     protected override void Update()
     {
-        if (_rotationCount is not null) _flips = Math.Max(_flips, _rotationCount.Rotations);
+        // A turn forwards is as much a flip as one backwards.
+        if (_rotationCount is not null) _flips = Math.Max(_flips, Math.Abs(_rotationCount.Rotations));
         if (_rigidBody is not null) _rigidBody.Mass = _playerConfig.BodyMass;
     }
 }
