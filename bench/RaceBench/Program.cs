@@ -7,13 +7,26 @@ using Engine.Hosting;
 using Game.Shell;
 using RaceBench;
 
-// One full level of the real game headless with --autoplay (the player and three rivals): frames per second and time per frame.
-// Arguments: a rival count (0-3), and --profile for where the physics steps spend their time.
+// One full level of the real game headless with --autoplay (the player and three AI rivals): frames per second and time per frame.
+// Each race runs in a fresh process, three in turn, and the median is printed.
+// Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --runs N (default 3),
+// --once for one race in this process.
 const int maxFrames = 20_000;
-bool profiling = args.Contains("--profile");
-var counts = args.Where(a => a != "--profile").ToArray();
-int wantedRivals = 3;
-if (counts.Length > 0 && int.TryParse(counts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
+bool profiling = false, once = false;
+int runs = 3, wantedRivals = 3;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--profile") profiling = true;
+    else if (args[i] == "--once") once = true;
+    else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) runs = Math.Clamp(n, 1, 25);
+    else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
+}
+if (!once)
+{
+    var child = new List<string> { wantedRivals.ToString(CultureInfo.InvariantCulture), "--once" };
+    if (profiling) child.Add("--profile");
+    return FreshRuns.Run(runs, child);
+}
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -36,13 +49,12 @@ if (!ready)
     return 1;
 }
 int ownRivals = BenchRivals.SceneRivals();
-BenchRivals.Count = Math.Max(0, wantedRivals - ownRivals);
-if (BenchRivals.Count > 0) new GameObject("BenchRivals").AddComponent<BenchRivals>();
+int benchRivals = BenchRivals.FillTo(wantedRivals);
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
 
 int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
-int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count;
+int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count(c => c.GameObject.ActiveInHierarchy);
 int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
 int frames = 0;
 var times = new List<double>(4096);
@@ -73,11 +85,11 @@ var slowest = times.Select((ms, frame) => (ms, frame)).OrderByDescending(t => t.
 double spikeShare = times.Where(ms => ms > 5.0).Sum() / times.Sum();
 times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
-string rivalsText = $"{ownRivals} of the level's own rivals and {BenchRivals.Count} bench rivals";
+string rivalsText = $"{ownRivals} of the level's own AI rivals and {benchRivals} more AI rivals";
 Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
-Console.WriteLine($"simulated frames per second: {F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
+Console.WriteLine($"{FreshRuns.RateLabel}{F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
 Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));

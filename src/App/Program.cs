@@ -3,6 +3,9 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
+// Compiles ahead on another thread while this one opens the window.
+App.StartupWarmUp.Begin();
+
 // The game's own switch and the SDK's option; the host parses the rest.
 const string OfflineSwitch = "--offline";
 Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);

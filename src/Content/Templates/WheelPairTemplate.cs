@@ -9,7 +9,7 @@ namespace Content.Templates;
 
 /// <summary>
 /// One wheel pair of the bike: a hub rigidbody with its contact component and two drawn arms, the left one
-/// in front of the hub and the right one behind it.
+/// in front of the hub and the right one behind it; the left one carries the pair's capsules.
 /// </summary>
 public static class WheelPairTemplate
 {
@@ -31,7 +31,8 @@ public static class WheelPairTemplate
         var hub = new GameObject(name, parent) { Layer = WheelLayer };
         hub.Transform.LocalPosition = localPosition;
         hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
-        var body = hub.AddComponent<Rigidbody>(r => r.Mass = 1f);
+        // Thin capsules turning fast: the one body of the bike that can tunnel through the track.
+        var body = hub.AddComponent<Rigidbody>(r => { r.Mass = 1f; r.ContinuousCollision = true; });
         var pair = hub.AddComponent<CharacterArms>();
         var contact = hub.AddComponent<ArmCollider>();
         contact._armCollideVFX = HubEffect("ArmCollideVFX", hub.Transform, new Color(0.8f, 0.75f, 0.6f));
@@ -46,6 +47,7 @@ public static class WheelPairTemplate
         contact._lavaHitVFX.GravityModifier = 0.4f;
         var left = CreateArm("ArmLeft", hub.Transform, left: true, ArmSpacing * -0.5f);
         var right = CreateArm("ArmRight", hub.Transform, left: false, ArmSpacing * 0.5f);
+        right._meshOnly = true;
         body.CanSleep = false;
         pair._backArms = back;
         if (suspension is not null)

@@ -82,6 +82,8 @@ public sealed class PhysicsRagdoll : IRagdollBody
                 r.Velocity = velocity;
                 r.Drag = Drag;
                 r.AngularDrag = AngularDrag;
+                // Small limbs thrown at speed: they would pass through the ground and tear at their joints.
+                r.ContinuousCollision = true;
             });
             _bodies.Add(bone.Body);
         }

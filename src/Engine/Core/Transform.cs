@@ -25,6 +25,9 @@ public sealed class Transform
     /// <summary>Counts every pose change below and including this transform; cheap change detection.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts every pose change of any transform: whether anything moved at all since a moment.</summary>
+    internal static int ChangeCount { get; private set; }
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
@@ -163,6 +166,7 @@ public sealed class Transform
     void Touch()
     {
         Version++;
+        ChangeCount++;
         Changed?.Invoke();
         foreach (var child in _children) child.Touch();
     }

@@ -13,7 +13,7 @@ public abstract class HostBase
     public int FramesRun { get; private set; }
 
     /// <summary>Resets the engine, installs the standard systems and calls boot to load the first scene.</summary>
-    protected void Start(Action boot, bool headless)
+    protected void Start(Action boot, bool headless, Func<IAudioBackend?>? openAudio = null)
     {
         Runtime.Reset();
         Application.Reset();
@@ -30,7 +30,7 @@ public abstract class HostBase
         Runtime.AddSystem(new Engine.UI.EventSystem());
         Engine.Pooling.ObjectPool.Clear();
         // Headless runs never open the sound device; a window without one falls back to silence.
-        Runtime.AddSystem(new AudioSystem(headless ? null : RaylibAudioBackend.TryOpen()));
+        Runtime.AddSystem(new AudioSystem(headless ? null : (openAudio ?? RaylibAudioBackend.TryOpen)()));
         Runtime.AddSystem(new Engine.Physics.PhysicsWorld());
         boot();
     }

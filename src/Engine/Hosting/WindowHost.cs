@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
@@ -17,6 +18,18 @@ public sealed class WindowHost : HostBase
     /// <summary>Font for overlay text; a TTF file.</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>Frames per second the window paces itself to.</summary>
+    public const int TargetFps = 60;
+
+    /// <summary>
+    /// After each frame: the seconds its work took (update, drawing and presenting, without the wait for the
+    /// next frame); over 1/60 s is a missed frame.
+    /// </summary>
+    public event Action<double>? FrameWorked;
+
+    /// <summary>Seconds from the process's start until the first frame was presented; none before it.</summary>
+    public double? FirstFrameAfterStart { get; private set; }
+
     /// <summary>
     /// Opens the window and runs until it closes, the game quits or the frame limit. False, without booting,
     /// when no window could be opened (a display that is named but not there).
@@ -24,15 +37,25 @@ public sealed class WindowHost : HostBase
     public bool Run(Action boot)
     {
         Raylib.SetTraceLogLevel(RaylibTraceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // The window's sample count is fixed when it opens, so the quality level is chosen first; multisampling
+        // is most of a frame's rasterising when the processor draws.
+        DevicePerformance.SelectQuality();
+        var flags = ConfigFlags.ResizableWindow;
+        if (Graphics.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Log.Info($"Graphics quality {Graphics.QualityLevelName}: multisampling {(Graphics.Multisampling ? "4x" : "off")}");
+        Raylib.SetConfigFlags(flags);
+        // The sound device opens on another thread while this one opens the window: both take a while, neither needs the other.
+        var audio = Task.Run(RaylibAudioBackend.TryOpen);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Warning("The window could not be opened.");
+            if (audio.Result is not null) Raylib.CloseAudioDevice();
             return false;
         }
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        // The host paces the frames itself, so a frame's work can be told from its wait.
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
         var renderer = new RaylibRenderer(FontPath);
         try
@@ -42,14 +65,20 @@ public sealed class WindowHost : HostBase
                 Engine.Input.Input.Source = new RaylibInput();
                 Clipboard.SystemSetter = Raylib.SetClipboardText;
                 boot();
-            }, headless: false);
+            }, headless: false, openAudio: () => audio.Result);
+            double next = Raylib.GetTime();
             while (!Raylib.WindowShouldClose() && !ShouldStop)
             {
+                double began = Raylib.GetTime();
                 AppNotices.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 RunFrame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();
                 renderer.Render();
                 Raylib.EndDrawing();
+                double now = Raylib.GetTime();
+                if (FirstFrameAfterStart is null) NoteFirstFrame();
+                FrameWorked?.Invoke(now - began);
+                next = Pace(next, now);
                 if (Options is { ScreenshotPath: { } series, ScreenshotEvery: int every } && Time.FrameCount % every == 0)
                     SaveScreenshot(renderer, NumberedPath(series, Time.FrameCount));
             }
@@ -62,6 +91,23 @@ public sealed class WindowHost : HostBase
             renderer.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Waits until the next frame is due; a frame that ran late starts the count afresh rather than rushing to catch up.</summary>
+    static double Pace(double due, double now)
+    {
+        const double period = 1.0 / TargetFps;
+        due += period;
+        if (due < now - period) due = now;
+        else if (due > now) Raylib.WaitTime(due - now);
+        return due;
+    }
+
+    void NoteFirstFrame()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        FirstFrameAfterStart = (DateTime.Now - process.StartTime).TotalSeconds;
+        Log.Info($"First frame shown {FirstFrameAfterStart.Value.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after start");
     }
 
     static string NumberedPath(string path, int frame) =>

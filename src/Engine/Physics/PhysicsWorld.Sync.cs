@@ -9,6 +9,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<RigidBodyShape> _shapeBuffer = new();
+    readonly List<MeshCollider> _meshColliders = new();
 
     internal void Register(Rigidbody rb)
     {
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
         rb.ShapesDirty = true;
         _bodies.Add(rb);
         _ownersDirty = true;
+        RequestSync();
     }
 
     internal void Unregister(Rigidbody rb)
@@ -35,6 +37,7 @@ public sealed partial class PhysicsWorld
         if (!IsShutDown) _world.Remove(body);
         _bodies.Remove(rb);
         _ownersDirty = true;
+        RequestSync();
     }
 
     internal void Register(Collider c)
@@ -44,6 +47,8 @@ public sealed partial class PhysicsWorld
         c.Dirty = true;
         c.SeenVersion = int.MinValue;
         _colliders.Add(c);
+        if (c is MeshCollider m) _meshColliders.Add(m);
+        RequestSync();
     }
 
     internal void Unregister(Collider c)
@@ -56,17 +61,45 @@ public sealed partial class PhysicsWorld
         if (c.StaticBody is { } sb) { if (!IsShutDown) _world.Remove(sb); c.StaticBody = null; }
         DropTriggerPairsOf(c);
         _colliders.Remove(c);
+        if (c is MeshCollider m) _meshColliders.Remove(m);
+        RequestSync();
     }
 
     internal void MarkColliderDirty(Collider c)
     {
         if (c.AttachedRigidbody is { } rb) rb.ShapesDirty = true;
+        RequestSync();
     }
 
-    /// <summary>Pushes moved transforms, changed colliders and new compounds into the simulation.</summary>
+    /// <summary>The transforms' change count when the bodies last matched them; -1 when something else changed since.</summary>
+    int _syncedChangeCount = -1;
+
+    /// <summary>A body, collider or compound changed in a way the next sync must see.</summary>
+    internal void RequestSync() => _syncedChangeCount = -1;
+
+    bool InSync => _syncedChangeCount == Transform.ChangeCount && !AnyMeshChanged();
+
+    bool AnyMeshChanged()
+    {
+        foreach (var m in _meshColliders)
+            if (m.MeshChanged) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Pushes moved transforms, changed colliders and new compounds into the simulation; nothing to do when
+    /// nothing moved or changed since the last time, as for a run of queries in one frame.
+    /// </summary>
     public void SyncTransforms()
     {
+        if (IsShutDown || InSync) return;
+        SyncAll();
+    }
+
+    void SyncAll()
+    {
         if (IsShutDown) return;
+        _syncedChangeCount = Transform.ChangeCount;
         foreach (var c in _colliders) ResolveOwner(c);
         _ownersDirty = false;
         // Before a refilter, which reads these layers.

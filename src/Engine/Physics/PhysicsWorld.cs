@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public override void FixedStep(float deltaTime)
     {
         Profile.Begin();
-        SyncTransforms();
+        SyncAll();
         _world.Gravity = Gravity.ToJ();
         foreach (var joint in _joints) joint.BeforeStep(deltaTime);
         foreach (var rb in _bodies)
@@ -207,6 +207,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     void WritePoses(float dt)
     {
+        // The bodies' own poses written back leave them in step with their transforms.
+        bool inSync = InSync;
         // Parents first, so a child body's pose is written after its parent moved it.
         _bodies.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
         foreach (var rb in _bodies)
@@ -228,6 +230,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             rb.Transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
             rb.SyncedVersion = rb.Transform.Version;
         }
+        if (!inSync) return;
+        // A body left alone under one that moved is out of step with its transform until the next sync.
+        foreach (var rb in _bodies)
+            if (rb.Body is not null && rb.Transform.Version != rb.SyncedVersion) return;
+        _syncedChangeCount = Transform.ChangeCount;
     }
 
     static bool IsFinite(Jitter2.Dynamics.RigidBody body) =>

@@ -16,7 +16,7 @@ public sealed partial class Rigidbody : Component
     bool _useGravity = true;
     bool _isKinematic;
     bool _canSleep = true;
-    bool _continuous = true;
+    bool _continuous;
     float _drag;
     float _angularDrag = 0.05f;
     RigidbodyConstraints _constraints;
@@ -47,7 +47,7 @@ public sealed partial class Rigidbody : Component
             if (Body is { } b && !ShapesDirty)
             {
                 try { b.SetMassInertia(mass); }
-                catch (ArgumentException) { ShapesDirty = true; }
+                catch (ArgumentException) { ShapesDirty = true; PhysicsWorld.Current.RequestSync(); }
             }
         }
     }
@@ -68,6 +68,7 @@ public sealed partial class Rigidbody : Component
             else { Body.Velocity = v; Body.AngularVelocity = w; }
             // Triangle meshes are refused on dynamic bodies, so the compound may change.
             ShapesDirty = true;
+            PhysicsWorld.Current.RequestSync();
         }
     }
 
@@ -96,7 +97,10 @@ public sealed partial class Rigidbody : Component
         set { _canSleep = value; if (Body is { } b) b.DeactivationTime = value ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue; if (!value) WakeUp(); }
     }
 
-    /// <summary>Continuous collision for fast or fast-turning bodies (drawn wheels); on by default.</summary>
+    /// <summary>
+    /// Continuous collision for small, fast or fast-turning shapes that could pass through thin geometry in
+    /// one step; off by default, as its search is the dearest part of a step.
+    /// </summary>
     public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) b.EnableCcd = value; } }
 
     public bool IsSleeping => Body is { IsActive: false };

@@ -73,6 +73,24 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         return new RlColor(r, g, b, a);
     }
 
+    readonly List<(MeshRenderer R, float Dist)> _opaque = new(), _transparent = new();
+
+    /// <summary>
+    /// Until <see cref="EndOpaque"/>, draws with blending off: what covers a pixel whole need not read it back,
+    /// a good share of each pixel's cost when the processor draws.
+    /// </summary>
+    static void BeginOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    static void EndOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void Render()
     {
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
@@ -89,7 +107,9 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
             case CameraClear.Sky:
                 var (top, bottom) = RenderSettings.Skybox is { } sky ? (sky.Top, sky.Bottom) : (RenderSettings.SkyTop, RenderSettings.SkyBottom);
                 Raylib.ClearBackground(ToRaylib(bottom));
+                BeginOpaque();
                 Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(top), ToRaylib(bottom));
+                EndOpaque();
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
@@ -115,18 +135,21 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
 
-        var transparent = new List<(MeshRenderer r, float dist)>();
+        _opaque.Clear();
+        _transparent.Clear();
         foreach (var r in MeshRenderer.Active)
         {
             if (r.Mesh is null || !cam.CullingMask.Contains(r.GameObject.Layer)) continue;
-            if (ColorOf(r).A < 0.999f)
-            {
-                transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, t.Position)));
-                continue;
-            }
-            Draw(r);
+            float dist = Vector3.DistanceSquared(r.Transform.Position, t.Position);
+            (ColorOf(r).A < 0.999f ? _transparent : _opaque).Add((r, dist));
         }
-        foreach (var (r, _) in transparent.OrderByDescending(x => x.dist)) Draw(r);
+        // Near first, so the depth test skips shading what nearer meshes hide (most of a frame when the processor draws).
+        _opaque.Sort(static (a, b) => a.Dist.CompareTo(b.Dist));
+        BeginOpaque();
+        foreach (var (r, _) in _opaque) Draw(r);
+        EndOpaque();
+        _transparent.Sort(static (a, b) => b.Dist.CompareTo(a.Dist));
+        foreach (var (r, _) in _transparent) Draw(r);
         DrawEffects(cam);
         Raylib.EndMode3D();
         DrawLabels(cam, size);

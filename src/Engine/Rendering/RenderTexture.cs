@@ -34,6 +34,12 @@ public static class Graphics
     /// <summary>Current render quality level; 0 is the lowest.</summary>
     public static int QualityLevel { get; set; } = 2;
 
+    /// <summary>The lowest quality level that draws the window with 4x multisampling; below it edges are not smoothed.</summary>
+    public const int MultisampleFromLevel = 2;
+
+    /// <summary>Whether the current quality level smooths edges by multisampling (chosen when the window opens).</summary>
+    public static bool Multisampling => QualityLevel >= MultisampleFromLevel;
+
     /// <summary>The quality levels' names, lowest first.</summary>
     public static IReadOnlyList<string> QualityLevelNames { get; } = ["Low", "Medium", "High"];
 

@@ -66,7 +66,8 @@ public abstract class Graphic : Component
     /// <summary>Sends local-space triangles (with texture coordinates) to the backend.</summary>
     protected void EmitTriangles(UiPaintContext ctx, List<(Vector2 pos, Vector2 uv)> tris, Vector2 offset, Color color, Texture? texture, bool greyscale)
     {
-        if (tris.Count == 0) return;
+        // An invisible graphic (a see-through pointer catcher) would still cost every pixel it covers.
+        if (tris.Count == 0 || color.A <= 0.001f) return;
         var verts = new UiVertex[tris.Count];
         for (int i = 0; i < tris.Count; i++)
             verts[i] = new UiVertex(ctx.ToScreen(Transform, tris[i].pos + offset), tris[i].uv, color);

@@ -95,6 +95,8 @@ public class ContactTests : EngineTest
         var ground = PhysicsScene.Ground();
         var groundRec = ground.GameObject.AddComponent<ContactRecorder>(r => r.Id = "ground");
         var box = PhysicsScene.DynamicBox(new Vector3(0f, 3f, 0f), mass: 2f);
+        // Falling 3 m, the box meets the ground at its surface only with continuous collision.
+        box.ContinuousCollision = true;
         var boxRec = box.GameObject.AddComponent<ContactRecorder>(r => r.Id = "box");
 
         Host.Steps(80);

@@ -107,4 +107,40 @@ public class QueryTests : EngineTest
         Assert.Same(_near, hit.Collider);
         Assert.Equal(29.5f, hit.Distance, 0.001f);
     }
+
+    /// <summary>A run of queries syncs the world once; whatever changes between two of them, the second must see.</summary>
+    [Fact]
+    public void Each_query_in_a_run_sees_what_changed_since_the_one_before()
+    {
+        var up = new Vector3(5f, 0f, 0f);
+        Assert.True(P.Raycast(up - Vector3.UnitY * 5f, Vector3.UnitY, out var hit, 100f));
+        Assert.Same(_near, hit.Collider);
+
+        _near.Transform.Position = new Vector3(5f, 30f, 0f);
+        Assert.True(P.Raycast(up, Vector3.UnitY, out hit, 100f));
+        Assert.Equal(29.5f, hit.Distance, 0.001f);
+
+        _near.Size = new Vector3(1f, 3f, 1f);
+        Assert.True(P.Raycast(up, Vector3.UnitY, out hit, 100f));
+        Assert.Equal(28.5f, hit.Distance, 0.001f);
+
+        _near.GameObject.SetActive(false);
+        Assert.False(P.Raycast(up, Vector3.UnitY, 100f));
+        _near.GameObject.SetActive(true);
+        Assert.True(P.Raycast(up, Vector3.UnitY, 100f));
+
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(5f, 10f, 0f);
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        var body = ball.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        Assert.True(P.Raycast(up, Vector3.UnitY, out hit, 100f));
+        Assert.Equal(9.5f, hit.Distance, 0.001f);
+
+        // The step writes the body's own pose back; a query after it finds the body where it went.
+        body.Velocity = new Vector3(0f, 50f, 0f);
+        Host.Steps(1);
+        Assert.True(P.Raycast(up, Vector3.UnitY, out hit, 100f));
+        Assert.Equal(ball.Transform.Position.Y - 0.5f, hit.Distance, 0.001f);
+        Assert.True(hit.Distance > 9.6f);
+    }
 }

@@ -33,4 +33,53 @@ public class RoundTriggerTests : EngineTest
 
         Assert.Equal(touches, zone.Calls.Any(c => c.Contains("trigger-enter")));
     }
+
+    // A 2 x 1 x 1 box turned 45 degrees about depth; a capsule along depth (radius 0.25) beside it, given in the
+    // box's frame. Read unturned, the first case flips: its centre lies 0.35 above the unturned box's top.
+    [Theory]
+    [InlineData(1.2f, 0f, true)]      // beyond the end face, 0.2 away
+    [InlineData(1.3f, 0f, false)]
+    [InlineData(1.2f, 0.5f, true)]    // level with the corner, 0.2 beyond the end face
+    [InlineData(1.2f, 0.7f, false)]   // past the corner, 0.2 and 0.2 along both axes: 0.28 off
+    [InlineData(0f, 0.74f, true)]     // over the long face, 0.24 away
+    [InlineData(0f, 0.76f, false)]
+    public void A_capsule_meets_a_turned_box_trigger_exactly_where_the_shapes_touch(float along, float across, bool touches)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var zoneObj = new GameObject("zone");
+        zoneObj.Transform.Rotation = turn;
+        zoneObj.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2f, 1f, 1f); b.IsTrigger = true; });
+        var zone = zoneObj.AddComponent<ContactRecorder>(r => r.Id = "zone");
+
+        var bodyObj = new GameObject("capsule body");
+        bodyObj.Transform.Position = Vector3.Transform(new Vector3(along, across, 0.3f), turn);
+        bodyObj.AddComponent<CapsuleCollider>(c => { c.Direction = 2; c.Radius = 0.25f; c.Height = 0.9f; });
+        bodyObj.AddComponent<Rigidbody>(rb => { rb.UseGravity = false; rb.CanSleep = false; });
+
+        Host.Steps(5);
+
+        Assert.Equal(touches, zone.Calls.Any(c => c.Contains("trigger-enter")));
+    }
+
+    [Fact]
+    public void The_segment_to_box_distance_is_the_least_over_the_whole_segment()
+    {
+        var rng = new Random(7);
+        var half = new Jitter2.LinearMath.JVector(1f, 0.5f, 0.25f);
+        float R() => (float)(rng.NextDouble() * 6 - 3);
+        for (int i = 0; i < 300; i++)
+        {
+            var p = new Jitter2.LinearMath.JVector(R(), R(), R());
+            var q = i % 10 == 0 ? p : new Jitter2.LinearMath.JVector(R(), R(), R());
+            float sampled = float.MaxValue;
+            for (int k = 0; k <= 4000; k++)
+            {
+                var x = p + (q - p) * (k / 4000f);
+                float dx = MathF.Max(MathF.Abs(x.X) - half.X, 0f), dy = MathF.Max(MathF.Abs(x.Y) - half.Y, 0f), dz = MathF.Max(MathF.Abs(x.Z) - half.Z, 0f);
+                sampled = MathF.Min(sampled, dx * dx + dy * dy + dz * dz);
+            }
+            float exact = RoundOverlap.SegmentBoxDistanceSquared(p, q, half);
+            Assert.True(exact <= sampled + 1e-4f && exact >= sampled - 5e-3f, $"segment {p} to {q}: {exact} against sampled {sampled}");
+        }
+    }
 }

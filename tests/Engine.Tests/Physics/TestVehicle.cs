@@ -40,7 +40,7 @@ internal sealed class TestVehicle
                 arm.Transform.LocalPosition = new Vector3(0f, 0f, side);
                 AddRing(arm.Transform, layer);
             }
-            hubs[i] = hubObj.AddComponent<Rigidbody>(r => { r.Mass = 1f; r.Constraints = InPlane; });
+            hubs[i] = hubObj.AddComponent<Rigidbody>(r => { r.Mass = 1f; r.Constraints = InPlane; r.ContinuousCollision = true; });
             hinges[i] = hubObj.AddComponent<HingeJoint>(h =>
             {
                 h.ConnectedBody = chassis;

@@ -16,7 +16,7 @@ public class TunnellingTests : EngineTest
         PhysicsScene.StaticBox(new Vector3(3f, 0f, 0f), new Vector3(0.1f, 4f, 4f), name: "wall");
         var obj = new GameObject("capsule");
         obj.AddComponent<CapsuleCollider>(c => { c.Radius = 0.1f; c.Height = 0.4f; c.Direction = 2; });
-        var rb = obj.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Velocity = new Vector3(speed, 0f, 0f); });
+        var rb = obj.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.ContinuousCollision = true; r.Velocity = new Vector3(speed, 0f, 0f); });
 
         Host.Steps(30);
 

@@ -92,7 +92,8 @@ public sealed class EquipFlowTests : FlowTest
         {
             Assert.Same(master.MeshFilter.Mesh, arm.MeshFilter.Mesh);
             Assert.Equal(candy.WheelMaterial, arm.MeshFilter.Material?.Name);
-            Assert.NotEmpty(arm.ActiveColliders);
+            // Each pair's twin shows the wheel only; the other arm carries the pair's capsules.
+            Assert.Equal(arm._meshOnly, arm.ActiveColliders.Count == 0);
         }
 
         // The rebuilt wheels still race.

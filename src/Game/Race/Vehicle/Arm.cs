@@ -22,6 +22,11 @@ public sealed partial class Arm : Component
 
     public bool _masterArm;
     public bool _left;
+    /// <summary>
+    /// Shows the wheel without capsules of its own: the race is planar, so the pair's twin arm would add
+    /// contacts at another depth and no new contact geometry.
+    /// </summary>
+    public bool _meshOnly;
     public Spline? _spline;
     public SplineMeshExtruder? _meshGenerator;
     public Transform? _colliderContainer;
@@ -134,12 +139,12 @@ public sealed partial class Arm : Component
         return best;
     }
 
-    /// <summary>Copies another arm's built shape: its displayed mesh and its capsules.</summary>
+    /// <summary>Copies another arm's built shape: its displayed mesh and, unless it shows the mesh only, its capsules.</summary>
     public void CopyArm(Arm other)
     {
         DisableColliders();
         ColliderContainer.LocalPosition = other.ColliderContainer.LocalPosition;
-        for (int i = 0; i < other._activeColliders.Count; i++)
+        for (int i = 0; i < (_meshOnly ? 0 : other._activeColliders.Count); i++)
         {
             var source = other._activeColliders[i];
             var capsule = CapsuleAt(i);

@@ -38,6 +38,8 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     float _lastContactDistance;
     float _timeSinceCollision, _timeSinceWaterCollision, _timeSinceIceCollision, _timeSinceStickyCollision;
     float _gripTarget = 1f;
+    /// <summary>The ground normals of the last step's contacts; the traction pushes once per step along their mean.</summary>
+    Vector3 _tractionNormals;
     Vector3 _initialPosition;
     GameConfig _gameConfig = new();
     PlayerConfig _playerConfig = new();
@@ -81,6 +83,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
         _landingArea = null;
         _gripTarget = 1f;
+        _tractionNormals = Vector3.Zero;
         if (_rigidbody is { } body)
         {
             body.Velocity = Vector3.Zero;
@@ -131,8 +134,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         else
         {
             _gripTarget = GripFor(Bike?.Recognition, n);
-            if (!Popped)
-                _rigidbody?.AddForce(-n * _playerConfig.WheelTractionForce * MathX.Clamp01(_grip * 1.5f));
+            _tractionNormals += n;
         }
         _onGround = true;
         _timeSinceCollision = now;
@@ -211,6 +213,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
 
     protected override void FixedUpdate()
     {
+        ApplyTraction();
         if (!_onSticky || _rigidbody is not { } body) return;
         body.AddForce(Vector3.UnitY * _gameConfig.Gravity, ForceMode.Acceleration);
         body.AddForce(-_lastUp * _playerConfig.StickyForceGravity, ForceMode.Acceleration);
@@ -226,6 +229,18 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         if (firstArm is not null && firstArm.ArmLength < Vector3.Distance(_lastCollisionPosition, body.Position) + 0.1f)
             body.AddForce(-_lastUp * _playerConfig.StickyPushbackForce, ForceMode.Acceleration);
         body.Velocity = d * s;
+    }
+
+    /// <summary>
+    /// Presses the hub into the ground it touched in the last step, once for the body rather than once per
+    /// capsule touching, so a wheel's grip does not depend on how many capsules its outline has.
+    /// </summary>
+    void ApplyTraction()
+    {
+        var normals = _tractionNormals;
+        _tractionNormals = Vector3.Zero;
+        if (Popped || _rigidbody is not { } body || normals.LengthSquared() < 1e-12f) return;
+        body.AddForce(-Vector3.Normalize(normals) * _playerConfig.WheelTractionForce * MathX.Clamp01(_grip * 1.5f));
     }
 
     public void OnCollisionEnter(Collision collision)

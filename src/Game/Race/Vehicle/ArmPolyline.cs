@@ -9,8 +9,8 @@ namespace Game.Race;
 /// </summary>
 public static class ArmPolyline
 {
-    /// <summary>How far (world units) the outline may stray from the stroke; well under the capsule radius.</summary>
-    public const float Tolerance = 0.03f;
+    /// <summary>How far (world units) the outline may stray from the stroke; under the capsule radius, so the wheel still rolls on its drawn shape.</summary>
+    public const float Tolerance = 0.06f;
 
     /// <summary>
     /// The outline with at most <paramref name="maxSegments"/> segments: a scribble too wiggly for the

@@ -126,8 +126,10 @@ public class ArmBuildTests : ArmTest
 
         Build(Stroke(6));
         Assert.Equal(3, Master.SplineComputer.PointCount);
-        Assert.Equal(2, Master.ActiveColliders.Count);
-        Assert.All(Master.ColliderContainer.Children.Skip(3), c => Assert.False(c.GameObject.ActiveSelf));
+        int capsules = ArmPolyline.Outline(Master.SplineComputer.GetWorldPoints(), 50).Count - 1;
+        Assert.InRange(capsules, 1, 2);
+        Assert.Equal(capsules, Master.ActiveColliders.Count);
+        Assert.All(Master.ColliderContainer.Children.Skip(capsules), c => Assert.False(c.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -167,6 +169,7 @@ public class ArmBuildTests : ArmTest
     [Fact]
     public void The_other_arm_copies_the_masters_capsules_and_mesh_and_the_bike_switches_them_on()
     {
+        Other._meshOnly = false;
         BuildAndCopy(Stroke(12));
         Host.Step(1);
 
@@ -185,6 +188,22 @@ public class ArmBuildTests : ArmTest
         Assert.Equal(Master.ArmLength, Other.ArmLength);
         Assert.False(Other.SplineComputer.GameObject.ActiveSelf);
         Assert.Same(Pair.GetComponent<Rigidbody>(), Other.ActiveColliders[0].AttachedRigidbody);
+    }
+
+    [Fact]
+    public void The_pairs_twin_arm_shows_the_wheel_with_no_capsules_of_its_own()
+    {
+        Assert.True(Other._meshOnly);
+        BuildAndCopy(Stroke(12));
+        Host.Step(1);
+
+        Assert.NotEmpty(Master.ActiveColliders);
+        Assert.Empty(Other.ActiveColliders);
+        Assert.DoesNotContain(Other.ColliderContainer.GameObject.GetComponentsInChildren<CapsuleCollider>(includeInactive: true),
+            c => c.GameObject.ActiveInHierarchy);
+        Assert.Same(Master.MeshFilter.Mesh, Other.MeshFilter.Mesh);
+        Assert.True(Other.MeshFilter.GameObject.ActiveInHierarchy);
+        Assert.Equal(Master.ArmLength, Other.ArmLength);
     }
 
     [Fact]

@@ -26,6 +26,8 @@ public class BikeWheelTests : WorkerTest
     }
 
     IEnumerable<Arm> AllArms => _bike.Arms!.Arms.Concat(_bike.ArmsBack!.Arms);
+    /// <summary>The arm of each pair that carries its capsules; the twin shows the mesh only.</summary>
+    IEnumerable<Arm> CapsuleArms => AllArms.Where(a => !a._meshOnly);
 
     void Draw(IReadOnlyList<Vector2> points)
     {
@@ -39,9 +41,10 @@ public class BikeWheelTests : WorkerTest
         Draw(Circle(1f, 60));
 
         var master = _bike.MasterArm!;
+        Assert.Equal(new[] { _bike.Arms!.Arms[0], _bike.ArmsBack!.Arms[0] }, CapsuleArms);
         Assert.All(AllArms, arm =>
         {
-            Assert.Equal(master.ActiveColliders.Count, arm.ActiveColliders.Count);
+            Assert.Equal(arm._meshOnly ? 0 : master.ActiveColliders.Count, arm.ActiveColliders.Count);
             Assert.Same(master.MeshFilter.Mesh, arm.MeshFilter.Mesh);
             Assert.Equal(master.ArmLength, arm.ArmLength);
             Assert.All(arm.ActiveColliders, c =>
@@ -70,7 +73,7 @@ public class BikeWheelTests : WorkerTest
         _bike.Recognition = null;
         Draw(second);
         Assert.Equal(4, _bike.MasterArm.SplineComputer.PointCount);
-        Assert.All(AllArms, a => Assert.Single(a.ActiveColliders));
+        Assert.All(CapsuleArms, a => Assert.Single(a.ActiveColliders));
         Assert.Same(_line, _bike.Recognition!.gesture);
     }
 
@@ -105,7 +108,7 @@ public class BikeWheelTests : WorkerTest
         Assert.False(_bike.MasterArm.GeneratingArm);
 
         Draw(Line(Vector2.Zero, new Vector2(1.5f, 0f), 8));
-        Assert.All(AllArms, a => Assert.Single(a.ActiveColliders));
+        Assert.All(CapsuleArms, a => Assert.Single(a.ActiveColliders));
     }
 
     [Fact]
@@ -123,7 +126,7 @@ public class BikeWheelTests : WorkerTest
             Assert.All(AllArms, a =>
             {
                 Assert.Equal(length, a.ArmLength);
-                Assert.NotEmpty(a.ActiveColliders);
+                Assert.Equal(a._meshOnly, a.ActiveColliders.Count == 0);
                 Assert.True(a.MeshFilter.GameObject.ActiveSelf);
             });
         }
