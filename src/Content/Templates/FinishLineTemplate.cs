@@ -13,6 +13,7 @@ public static class FinishLineTemplate
 {
     /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
     public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
+    const float LineHeight = 40f;
 
     public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false)
     {
@@ -20,8 +21,9 @@ public static class FinishLineTemplate
         var root = new GameObject("FinishLine", parent);
         root.Transform.LocalPosition = localPosition;
 
-        Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, 1.5f, 0.75f), new Vector3(0.5f, 3f, 4f));
-        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, 3f, 4f));
+        // Both lines reach high: a bike gliding or flying over the finish has still crossed it.
+        Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, LineHeight * 0.5f, 0.75f), new Vector3(0.5f, LineHeight, 4f));
+        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, LineHeight * 0.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, LineHeight, 4f));
 
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);
