@@ -19,7 +19,7 @@ if (options is null)
     return error is null ? 0 : 2;
 }
 
-if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.Kinds.Contains(overlay))
+if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.IsKnown(overlay))
 {
     Console.Error.WriteLine($"Wheelsketch: unknown overlay {overlay}; one of {string.Join(", ", Sdk.Platform.Window.OverlayPreview.Kinds)}");
     return 2;
@@ -29,6 +29,7 @@ bool noDisplay = !options.Headless && !DisplayAvailable();
 bool headless = options.Headless || noDisplay;
 // Without a display the game plays itself, so the demo shows races rather than an idle menu.
 Content.Scenes.MainScene.Autoplay = options.Autoplay || noDisplay;
+if (options.Seed is { } seed) Content.Scenes.MainScene.AutoplaySeed = seed;
 
 void Boot()
 {
@@ -48,6 +49,9 @@ void Boot()
 
 void RunHeadless(bool selfPlaying)
 {
+    // Unpaced frames: a stroke's shape must land on a set frame, not whenever its worker thread got to run.
+    Game.Race.GestureSystem.ResultOnNextFrame = true;
+    Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
     if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
     new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
 }

@@ -25,7 +25,37 @@ public static class StoreFiles
         }
         foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
             if (LoadCategory(path) is { } category) catalogue.Categories.Add(category);
+        var views = LoadIconCameras();
+        foreach (var category in catalogue.Categories)
+            if (views.TryGetValue(category.Name, out var view)) category.IconRenderCameraConfig = view;
         return catalogue;
+    }
+
+    public const string IconCamerasFile = "IconCameras.json";
+    public const string Radians = "radians";
+
+    sealed class IconCameraFile
+    {
+        public string AngleUnits = "";
+        public Dictionary<string, Game.Shell.CameraConfig> Views = new();
+    }
+
+    /// <summary>The icon cameras' views by category name; a file in other angle units than radians is refused.</summary>
+    public static Dictionary<string, Game.Shell.CameraConfig> LoadIconCameras(string? folder = null)
+    {
+        var path = Path.Combine(folder ?? ConfigFiles.Folder, IconCamerasFile);
+        try
+        {
+            var file = JsonSerializer.Deserialize<IconCameraFile>(File.ReadAllText(path), ConfigJson.Options);
+            if (file is null) Log.Error($"Icon camera views {path} hold nothing; icons render without a view.");
+            else if (file.AngleUnits != Radians) Log.Error($"Icon camera views {path} give angles in '{file.AngleUnits}', not '{Radians}'; icons render without a view.");
+            else return file.Views;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Icon camera views {path} could not be read ({e.Message}); icons render without a view.");
+        }
+        return new();
     }
 
     static StoreCategory? LoadCategory(string path)

@@ -54,6 +54,9 @@ public static class MapScenes
         new SceneDefinition(CanyonScene, s => Build(s, MapStyle.Canyon, CanyonLevels)),
     };
 
+    /// <summary>The level editor's map: one plain level to look over.</summary>
+    internal static void BuildEditorMap(Scene scene) => Build(scene, MapStyle.Meadow, [new(3)]);
+
     static void Build(Scene scene, MapStyle style, LevelPlan[] plans)
     {
         var cam = new GameObject("Map Camera");

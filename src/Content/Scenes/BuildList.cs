@@ -11,11 +11,12 @@ public static class BuildList
     [
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
         new SceneDefinition(MainScene.Name, MainScene.Build),
-        new SceneDefinition("WorldHub", OptionalScenes.Build),
+        new SceneDefinition("WorldHub", HubScene.Build),
         new SceneDefinition("MysteryPrize", OptionalScenes.Build),
-        new SceneDefinition("GarageShop", OptionalScenes.Build),
+        new SceneDefinition("GarageShop", GarageScene.Build),
         // The map scenes, named by their map configurations.
         .. MapScenes.Definitions,
+        new SceneDefinition(LevelEditorScene.Name, LevelEditorScene.Build),
         // Engine demos, reached with --scene NAME.
         new SceneDefinition("PhysicsDemo", PhysicsDemo.Build),
         new SceneDefinition("PresentationDemo", PresentationDemo.Build),

@@ -3,6 +3,7 @@ using Content.Configuration;
 using Engine.Core;
 using Engine.UI;
 using Game.Economy;
+using Game.Shell;
 
 namespace Content.Scenes;
 
@@ -71,8 +72,10 @@ internal static partial class GameUi
     {
         var panel = Image.Create("UnlockProgress", complete, new Vector2(0.5f, 0.84f), new Vector2(860f, 260f), Vector2.Zero, Panel);
         panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
-        var picture = Image.Create("UnlockImage", panel.Transform, new Vector2(0.5f), new Vector2(160f, 160f), new Vector2(-300f, 10f), Warm);
-        var itemName = Text.Create("ItemName", picture.Transform, new Vector2(0.5f), new Vector2(160f, 60f), Vector2.Zero, "", 24f, Ink);
+        var collectGlow = Glow(panel.Transform, "CollectGlow", Potion);
+        var unlockedGlow = Glow(panel.Transform, "UnlockedGlow", Warm);
+        var picture = Image.Create("UnlockImage", panel.Transform, new Vector2(0.5f), new Vector2(180f, 180f), new Vector2(-300f, 20f), Color.White);
+        var itemName = Text.Create("ItemName", panel.Transform, new Vector2(0.5f), new Vector2(240f, 44f), new Vector2(-300f, -95f), "", 30f, Ink);
         var reward = Text.Create("Reward", panel.Transform, new Vector2(0.5f), new Vector2(500f, 70f), new Vector2(80f, 80f), "NEW ITEM", 52f, Ink);
         var unlocked = Text.Create("Unlocked", panel.Transform, new Vector2(0.5f), new Vector2(500f, 70f), new Vector2(80f, 80f), "UNLOCKED!", 56f, Go);
         var holder = Image.Create("BarHolder", panel.Transform, new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(80f, -10f), Ink.WithAlpha(0.7f));
@@ -87,12 +90,24 @@ internal static partial class GameUi
             u._puzzleDisplay = puzzle;
             u._unlockImage = picture;
             u._itemName = itemName;
+            u._unlockedVFX = unlockedGlow;
+            u._unlockImageWave = picture.GameObject.AddComponent<TextScaleWave>(w => { w._speed = 3f; w._amount = 0.05f; });
+            u._unlockedCollectVFX = collectGlow;
             u._rewardText = reward.GameObject;
             u._unlockedText = unlocked.GameObject;
             u._barHolder = holder.Transform;
             u._barInner = inner;
             u._barPercent = count;
         });
+    }
+
+    /// <summary>A light behind the item's picture, off until the unlock plays it.</summary>
+    static UiGlow Glow(Transform panel, string name, Color color)
+    {
+        var image = Image.Create(name, panel, new Vector2(0.5f), new Vector2(260f, 260f), new Vector2(-300f, 20f), color.WithAlpha(0f), Sprite.Circle(128));
+        image.RaycastTarget = false;
+        image.GameObject.SetActive(false);
+        return image.GameObject.AddComponent<UiGlow>();
     }
 
     static PuzzleDisplay Puzzle(Transform panel)

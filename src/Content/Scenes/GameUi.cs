@@ -47,15 +47,21 @@ internal static partial class GameUi
         var complete = Screen(root, "LevelCompleteMenu");
         var completeMenu = LevelComplete(complete);
 
+        var editor = Screen(root, "LevelEditorMenu");
+        var editorMenu = LevelEditorScreen(editor);
+
         var store = Screen(root, "StoreMenu");
-        var storeMenu = store.GameObject.AddComponent<StoreMenu>();
+        var storeMenu = StoreScreen(store, StoreStage.Build("StorePreview", new Vector3(0f, -300f, 0f)));
+        var trySkin = TrySkinOffer(root);
+        var spinner = Spinner(root);
+        completeMenu._shopIncentives = ShopIncentive(root);
 
         var popup = BuildPopup(root);
         var settings = BuildSettingsPopup(root);
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
-        foreach (var screen in new[] { main, race, restart, complete, store }) screen.GameObject.SetActive(false);
+        foreach (var screen in new[] { main, race, restart, complete, store, editor }) screen.GameObject.SetActive(false);
         // The counter stays clear of the screens' fades, and flying coins pass over everything.
         coinDisplay.Transform.SetAsLastSibling();
         coinDisplay._coinPool?.SetAsLastSibling();
@@ -66,6 +72,9 @@ internal static partial class GameUi
             u._restartMenu = restartMenu;
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
+            u._levelCreatorMenu = editorMenu;
+            u._trySkinUI = trySkin;
+            u._spinnerHolder = spinner;
             u._genericPopup = popup;
             u._settingsPopup = settings;
             u._callToDraw = links.CallToDraw;
@@ -75,6 +84,21 @@ internal static partial class GameUi
             u.TutorialWaterVisual = waterHint;
             u.TutorialIceVisual = iceHint;
         });
+    }
+
+    /// <summary>The busy spinner: a turning ring of dots over a dimmed screen.</summary>
+    static GameObject Spinner(Transform root)
+    {
+        var holder = Image.Create("Spinner", root, new Vector2(0.5f), new Vector2(1080f, 1920f), Vector2.Zero, new Color(0f, 0f, 0f, 0.4f));
+        var ring = RectTransform.Create("Ring", holder.Transform).Place(new Vector2(0.5f), new Vector2(200f, 200f), Vector2.Zero);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Image.Create("Dot" + i, ring.Transform, new Vector2(0.5f), new Vector2(36f, 36f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f,
+                Color.White.WithAlpha(0.3f + 0.7f * i / 7f), Sprite.Circle(32));
+        }
+        ring.GameObject.AddComponent<SimpleRotate>(r => r.rotateVector = new Vector3(0f, 0f, -240f));
+        return holder.GameObject;
     }
 
     /// <summary>The zone numbers either side of a row of level boxes.</summary>

@@ -25,6 +25,8 @@ public static class LoadingScene
         var screen = BuildLoadingScreen();
         new GameObject("LoadingController").AddComponent<LoadingController>(l => l._loadingUI = screen);
         OfflinePopup.Build();
+        // In the first scene, so the debug options outlive a restart of the start-up chain.
+        new GameObject("DebugOptions").AddComponent<DebugOptionsPanel>();
     }
 
     static void BuildAnalytics()

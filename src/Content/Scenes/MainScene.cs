@@ -49,13 +49,15 @@ public static class MainScene
         new GameObject("GraphicsController").AddComponent<GraphicsController>();
         DebugOptions.EntryCode = ConfigFiles.LoadDebugEntryCode();
         var catalogue = StoreFiles.Load();
+        Content.Templates.StoreIcons.Paint(catalogue);
+        Content.Templates.StoreIconTemplates.Register(catalogue);
         RegisterStyleSkies(catalogue);
         new GameObject("StoreService").AddComponent<StoreService>(s => s.Catalogue = catalogue);
         new GameObject("VisualsController").AddComponent<Game.Levels.VisualsController>(v => v._activeVisuals = DefaultStyle(catalogue));
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
         new GameObject("ArmDatabase").AddComponent<ArmDatabase>(a => a._armConfigs = ShapeFiles.LoadPredrawn());
-        new GameObject("IconRenderQueue").AddComponent<IconRenderQueue>();
+        IconRig.Build();
         // The scene was made with its own event system; the first scene's guard removes it.
         new GameObject("EventSystem").AddComponent<SceneEventSystem>();
 
@@ -77,6 +79,9 @@ public static class MainScene
 
     /// <summary>Set from the command line: the game presses its own buttons.</summary>
     public static bool Autoplay { get; set; }
+
+    /// <summary>The seed of the autoplay's choice of wheels.</summary>
+    public static int AutoplaySeed { get; set; } = 1;
 }
 
 /// <summary>The optional scenes that remote switches enable; their content comes with the hub, prize and garage.</summary>

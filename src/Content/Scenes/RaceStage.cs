@@ -41,13 +41,14 @@ internal static class RaceStage
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(9f, 7f, -24f);
         cam.Transform.LookAt(new Vector3(9f, 1f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; c.CullingMask = LayerMask.AllBut(StoreStage.PreviewLayer); });
         var views = ConfigFiles.LoadRaceCameras();
         var raceCamera = cam.AddComponent<MainCameraController>(views.ApplyTo);
+        cam.AddComponent<LevelEditorCamera>();
         if (GameObject.FindObjectOfType<GameController>(includeInactive: true) is { } game) game._cameraController = raceCamera;
 
         GameUi.Build(player);
-        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+        if (MainScene.Autoplay) new GameObject("Autoplay").AddComponent<AutoplayDriver>(d => d.Seed = MainScene.AutoplaySeed);
     }
 
     static void AddSounds(AudioManager audio)

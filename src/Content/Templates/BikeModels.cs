@@ -34,6 +34,25 @@ public static class BikeModels
         }
     }
 
+    /// <summary>A stand-alone model of one bike on two plain wheels, for its store icon.</summary>
+    public static GameObject Standalone(string name, int index, Vector3 size)
+    {
+        var root = new GameObject(name);
+        var model = new GameObject("Model", root.Transform);
+        var bars = new GameObject("Handlebar", root.Transform);
+        switch (index)
+        {
+            case 1: Chopper(model.Transform, bars.Transform, size); break;
+            case 2: Scooter(model.Transform, bars.Transform, size); break;
+            case 3: Quad(model.Transform, bars.Transform, size); break;
+            case 4: Rocket(model.Transform, bars.Transform, size); break;
+            default: Trail(model.Transform, bars.Transform, size); break;
+        }
+        foreach (float x in new[] { -size.X * 0.5f, size.X * 0.5f })
+            Shapes.Ball("Wheel", root.Transform, new Vector3(x, -0.3f, 0f), 0.6f, Black).Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.2f);
+        return root;
+    }
+
     static readonly Color Black = new(0.12f, 0.12f, 0.13f);
     static readonly Color Chrome = new(0.82f, 0.84f, 0.88f);
 

@@ -40,8 +40,14 @@ public static class UnlockRewardTemplates
         var trail = new GameObject("Trail", obj.Transform);
         var trailRenderer = trail.AddComponent<TrailRenderer>(t => { t.StartColor = Glass; t.StartWidth = 0.2f; });
         trail.SetActive(false);
+        var smash = Shapes.Effect("Smash", obj.Transform, Vector3.Zero, Glass, rate: 0f, speed: 4f, size: 0.18f);
+        smash.Looping = false;
+        smash.Duration = 0.6f;
+        smash.StartLifetime = 0.6f;
+        smash.GravityModifier = 1f;
+        smash.Bursts.Add(new ParticleBurst(0f, 24));
         obj.AddComponent<Engine.Physics.SphereCollider>();
-        obj.AddComponent<UnlockPotion>(p => { p._model = model; p._trail = trailRenderer; });
+        obj.AddComponent<UnlockPotion>(p => { p._model = model; p._trail = trailRenderer; p._smashVFX = smash; });
         return obj;
     }
 

@@ -28,6 +28,15 @@ public static class Rng
 {
     public static IRandomSource Source { get; set; } = new SharedRandom();
 
+    /// <summary>Whether the draws come from a seed given to <see cref="Seed"/> rather than the shared generator.</summary>
+    public static bool IsSeeded => Source is SeededRandom;
+
+    /// <summary>Every later draw comes from this seed: two runs seeded alike draw alike.</summary>
+    public static void Seed(int seed) => Source = new SeededRandom(seed);
+
+    /// <summary>A seed for a generator of its own, drawn from this source.</summary>
+    public static int NextSeed() => (int)(Source.NextDouble() * int.MaxValue);
+
     public static float Value => (float)Source.NextDouble();
 
     public static float Range(float min, float max) => min + (max - min) * (float)Source.NextDouble();

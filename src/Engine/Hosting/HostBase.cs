@@ -20,6 +20,7 @@ public abstract class HostBase
         Engine.Rendering.Overlays.ResetForHost();
         Engine.Rendering.RenderSettings.ResetForHost();
         Application.IsHeadless = headless;
+        if (Options.Seed is { } seed) Rng.Seed(seed);
         Application.IsDeveloperMode = Options.Debug;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Engine.Storage.Preferences.Reset();

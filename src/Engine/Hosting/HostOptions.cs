@@ -18,6 +18,8 @@ public sealed record HostOptions
     public string? Scene { get; init; }
     /// <summary>An overlay the app puts over the game once it has loaded, to look at it (the app knows the names).</summary>
     public string? Overlay { get; init; }
+    /// <summary>Seeds every random source of the game, so two runs with the same seed play the same way.</summary>
+    public int? Seed { get; init; }
     /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
     public bool Debug { get; init; }
     public int Width { get; init; } = 540;
@@ -34,7 +36,8 @@ public sealed record HostOptions
           --autoplay          the game plays itself, level after level
           --size WxH          window size in pixels (default 540x960)
           --scene NAME        start at this scene instead of the first
-          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater
+          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater, offerwall, debugger[:TITLE]
+          --seed N            seed every random draw of the game, so runs with the same seed play alike
           --debug             developer mode: the settings' hidden debug entry works
           --help              show this text
         """;
@@ -81,6 +84,11 @@ public sealed record HostOptions
                     var overlay = Next();
                     if (string.IsNullOrWhiteSpace(overlay)) return (null, "--overlay needs an overlay name");
                     o = o with { Overlay = overlay };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        return (null, "--seed needs a whole number");
+                    o = o with { Seed = seed };
                     break;
                 case "--size":
                     var size = Next()?.Split('x');

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -86,16 +87,47 @@ internal sealed class TreeFilter(PhysicsWorld world)
     };
 }
 
-/// <summary>Turns overlaps that involve a trigger into trigger records instead of contacts.</summary>
+/// <summary>
+/// Turns overlaps that involve a trigger into trigger records instead of contacts, and keeps the contacts of
+/// bodies held to the X-Y plane in that plane.
+/// </summary>
 internal sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
 {
+    const MotionAxes OutOfPlane = MotionAxes.LinearZ | MotionAxes.AngularX | MotionAxes.AngularY;
+
+    /// <summary>Below this share of the normal in the plane, the contact can only push along Z, where neither body moves.</summary>
+    const float LeastInPlane = 0.1f;
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         var ca = world.ColliderOf(shapeA.ShapeId);
         var cb = world.ColliderOf(shapeB.ShapeId);
         if (ca is null || cb is null) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger)
+            return !InPlane(shapeA.RigidBody, shapeB.RigidBody) || Flatten(ref normal);
         if (penetration >= 0f) world.RecordTriggerOverlap(ca, cb);
         return false;
+    }
+
+    /// <summary>Neither body can move out of the X-Y plane (a fixed body cannot move at all), and one can move.</summary>
+    static bool InPlane(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b)
+    {
+        bool movesA = a.MotionType == MotionType.Dynamic, movesB = b.MotionType == MotionType.Dynamic;
+        if (!movesA && !movesB) return false;
+        return (!movesA || (a.AllowedMotion & OutOfPlane) == 0) && (!movesB || (b.AllowedMotion & OutOfPlane) == 0);
+    }
+
+    /// <summary>
+    /// The normal without its Z part. A normal a hair out of the plane gives the friction direction across it a
+    /// vanishing, not zero, effective mass, which the solver inverts into an infinite impulse (a wheel then turns
+    /// to NaN against a step's edge); in the plane that direction has none, and the solver leaves it alone.
+    /// False for a normal along Z: that contact has nothing to push.
+    /// </summary>
+    static bool Flatten(ref JVector normal)
+    {
+        float inPlane = MathF.Sqrt(normal.X * normal.X + normal.Y * normal.Y);
+        if (inPlane < LeastInPlane) return false;
+        normal = new JVector(normal.X / inPlane, normal.Y / inPlane, 0f);
+        return true;
     }
 }

@@ -149,15 +149,19 @@ public sealed partial class PhysicsWorld
         return rb.PreStepVelocity + Vector3.Cross(rb.PreStepAngularVelocity, point - body.Position.ToN());
     }
 
+    /// <summary>
+    /// Events go out in the order of their colliders' ids (creation order), not in the order the solver found
+    /// the pairs: a handler that keeps the last contact it heard of then hears the same one in every run.
+    /// </summary>
     void QueueEvents()
     {
         // Resting bodies stop being tested; their trigger overlaps carry on until they move.
         foreach (var pair in _triggersBefore)
             if (!_triggersNow.Contains(pair) && Asleep(pair.A) && Asleep(pair.B)) _triggersNow.Add(pair);
 
-        foreach (var pair in _triggersNow)
+        foreach (var pair in Ordered(_triggersNow))
             _events.Add(new ContactEvent(_triggersBefore.Contains(pair) ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B, null));
-        foreach (var pair in _triggersBefore)
+        foreach (var pair in Ordered(_triggersBefore))
             if (!_triggersNow.Contains(pair)) _events.Add(new ContactEvent(ContactPhase.Exit, pair.A, pair.B, null));
 
         // A body touches another through any of its shapes: a wheel rolling from one capsule onto the next
@@ -165,19 +169,46 @@ public sealed partial class PhysicsWorld
         _touchingBefore.Clear();
         foreach (var pair in _collisionsBefore.Keys) _touchingBefore.Add(EndpointPair.Of(pair));
         _touchingNow.Clear();
-        foreach (var (pair, record) in _collisionsNow)
+        foreach (var pair in Ordered(_collisionsNow.Keys))
         {
             // The first shape pair of two bodies that did not touch last step enters; the rest stay.
+            var record = _collisionsNow[pair];
             var bodies = EndpointPair.Of(pair);
             bool entered = _touchingNow.Add(bodies) && !_touchingBefore.Contains(bodies);
             _events.Add(new ContactEvent(entered ? ContactPhase.Enter : ContactPhase.Stay, record.A, record.B, record));
         }
-        foreach (var (pair, record) in _collisionsBefore)
+        foreach (var pair in Ordered(_collisionsBefore.Keys))
         {
             // Two bodies that no longer touch through any shape exit once; the added entry marks it sent.
+            var record = _collisionsBefore[pair];
             if (_touchingNow.Add(EndpointPair.Of(pair)))
                 _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
         }
+    }
+
+    readonly List<ColliderPair> _ordered = new();
+    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+
+    /// <summary>The pairs sorted by collider ids, in one list reused by every call (each result is read before the next call).</summary>
+    List<ColliderPair> Ordered(HashSet<ColliderPair> pairs)
+    {
+        _ordered.Clear();
+        foreach (var pair in pairs) _ordered.Add(pair);
+        return SortedOrdered();
+    }
+
+    List<ColliderPair> Ordered(Dictionary<ColliderPair, ContactRecord>.KeyCollection pairs)
+    {
+        _ordered.Clear();
+        foreach (var pair in pairs) _ordered.Add(pair);
+        return SortedOrdered();
+    }
+
+    List<ColliderPair> SortedOrdered()
+    {
+        _ordered.Sort(ByIds);
+        return _ordered;
     }
 
     readonly HashSet<EndpointPair> _touchingBefore = new(), _touchingNow = new();

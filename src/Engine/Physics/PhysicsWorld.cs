@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         _world.DynamicTree.Filter = _treeFilter;
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.SubstepCount = _substeps;
+        // Contacts and constraints solved in an order of their ids, not of where they were stored: the same
+        // start and inputs give the same race in every run and every process.
+        _world.SolveMode = SolveMode.Deterministic;
         // One discovery pass keeps 0.1-radius capsules out of thin walls at 100 m/s; more passes cost ~3x.
         _world.CcdIterations = 1;
         _world.PostSubStep += OnPostSubStep;
@@ -74,6 +77,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>A body faster than this (units per second) has blown up in the solver and is put back.</summary>
+    public float SpeedLimit { get; set; } = 250f;
+
+    /// <summary>
+    /// A body turning faster than this (radians per second) has blown up in the solver and is put back; a small
+    /// ball rolling at the speed limit turns at a tenth of it.
+    /// </summary>
+    public float AngularSpeedLimit { get; set; } = 5000f;
+
+    /// <summary>A body further than this from the origin on any axis has left every place a scene can be and is put back.</summary>
+    public float DistanceLimit { get; set; } = 20_000f;
+
+    /// <summary>How many times a body was put back since this world was made (benches and tests count them).</summary>
+    public int PutBackCount { get; private set; }
 
     /// <summary>Per-phase step times, for benches; off unless enabled.</summary>
     public PhysicsProfile Profile { get; } = new();
@@ -222,9 +240,9 @@ public sealed partial class PhysicsWorld : EngineSystem
                 if (!moved) continue;
             }
             else if (!body.IsActive) continue;
-            if (!IsFinite(body))
+            if (OutOfRange(body) is { } reason)
             {
-                PutBack(rb, body);
+                PutBack(rb, body, reason);
                 continue;
             }
             rb.Transform.SetPositionAndRotation(body.Position.ToN(), body.Orientation.ToN());
@@ -242,15 +260,29 @@ public sealed partial class PhysicsWorld : EngineSystem
         && float.IsFinite(body.Orientation.X) && float.IsFinite(body.Orientation.Y)
         && float.IsFinite(body.Orientation.Z) && float.IsFinite(body.Orientation.W);
 
-    /// <summary>
-    /// A body whose pose or speed stopped being a number would fail every later step for the whole world;
-    /// it goes back to its transform's last pose, at rest. The bad numbers also sit in its per-substep velocity
-    /// change and in its contacts' and joints' warm-start impulses; those are cleared too, or the next step
-    /// would bring them back.
-    /// </summary>
-    void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body)
+    /// <summary>Why a body's state cannot be a real one: not numbers, absurdly far, or absurdly fast; null when it is fine.</summary>
+    string? OutOfRange(Jitter2.Dynamics.RigidBody body)
     {
-        Log.Warning($"Physics: {PathOf(rb.Transform)} left the finite range; put back at its last pose at rest");
+        if (!IsFinite(body)) return "left the finite range";
+        var p = body.Position.ToN();
+        if (MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) > DistanceLimit)
+            return $"went {DistanceLimit:0} or more from the origin";
+        if (body.Velocity.ToN().LengthSquared() > SpeedLimit * SpeedLimit) return $"moved faster than {SpeedLimit:0} a second";
+        if (body.AngularVelocity.ToN().LengthSquared() > AngularSpeedLimit * AngularSpeedLimit)
+            return $"turned faster than {AngularSpeedLimit:0} radians a second";
+        return null;
+    }
+
+    /// <summary>
+    /// A body whose pose or speed stopped being a number would fail every later step for the whole world, and
+    /// one flung absurdly fast or far is on its way there; it goes back to its transform's last pose, at rest.
+    /// The bad numbers also sit in its per-substep velocity change and in its contacts' and joints' warm-start
+    /// impulses; those are cleared too, or the next step would bring them back.
+    /// </summary>
+    void PutBack(Rigidbody rb, Jitter2.Dynamics.RigidBody body, string reason)
+    {
+        PutBackCount++;
+        Log.Warning($"Physics: {PathOf(rb.Transform)} {reason}; put back at its last pose at rest");
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.Velocity = Jitter2.LinearMath.JVector.Zero;

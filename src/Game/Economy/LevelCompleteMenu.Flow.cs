@@ -179,8 +179,16 @@ public sealed partial class LevelCompleteMenu
         PayRequests++;
         if (PlayerChest is { } chest) yield return Wait.ForRoutine(StartRoutine(chest.CollectRewardsRoutine()));
         yield return Wait.Seconds(AfterCollectSeconds);
-        if (ABTestLoader.IncentivesConfig.UseIncentivesPopUp)
-            Log.Info("Level complete: shop incentive not built yet; continuing.");
+        if (ABTestLoader.IncentivesConfig.UseIncentivesPopUp && _shopIncentives is { } incentive)
+        {
+            incentive.Show(() =>
+            {
+                if (SimpleEndScreen) TarvoPellora.ShowInterstitial(_ => ContinueNextLevel(), false, "InterstitialAfterRewardCollect");
+                else ContinueNextLevel();
+            });
+            GameObject.SetActive(false);
+            yield break;
+        }
         if (SimpleEndScreen) TarvoPellora.ShowInterstitial(_ => ContinueNextLevel(), false, "InterstitialAfterRewardCollect");
         else ContinueNextLevel();
     }

@@ -37,6 +37,8 @@ public sealed partial class LevelCompleteMenu : BaseMenu
     public GameObject? _collectContainer;
     public GameObject? _BonusCollectContainer;
     public Button? _3xButton;
+    /// <summary>Offered after the rewards are collected; it lives outside this screen, which hides while it shows.</summary>
+    public ShopIncentivePopUP? _shopIncentives;
     /// <summary>The multiplier button's caption: it offers x5 on bonus levels, x3 otherwise.</summary>
     public Text? _multiplierLabel;
     public RVMultiplier _x3RVMultiplier = new() { factor = 3, trackingID = "LevelCompleteX3" };

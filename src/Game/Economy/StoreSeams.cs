@@ -3,7 +3,7 @@ using Game.Shell;
 
 namespace Game.Economy;
 
-// What the store service calls on the HUD, the player's rider, the visual style and the offerwall. Those
+// What the store service calls on the HUD, the player's rider, and the visual style. Those
 // modules register an implementation with Service<T>; until one is registered the call is skipped.
 
 /// <summary>The HUD coin counter.</summary>
@@ -23,11 +23,4 @@ public interface IItemWearer
 public interface IVisualStyleTarget
 {
     void SetVisualStyle(VisualsConfig style);
-}
-
-/// <summary>The offerwall, offered when the balance runs low.</summary>
-public interface IOfferwall
-{
-    void SetRewardCallback(Action<string, int> reward);
-    void TryShowingForInsufficientCurrency(int balance);
 }

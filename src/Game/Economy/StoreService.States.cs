@@ -130,6 +130,14 @@ public sealed partial class StoreService
         return item;
     }
 
+    /// <summary>Drops the balance and the item states held in memory, writing nothing; the next read comes from storage.</summary>
+    public void ForgetProgress()
+    {
+        _playerCoins = 0;
+        _itemStates = null;
+        _itemUnlockProgress = null;
+    }
+
     public void UnlockAllItems()
     {
         foreach (var item in AllItems()) SetItemState(item, ItemState.Purchased);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Game.Shell;
+using Sdk.Facade;
 
 namespace Game.Economy;
 
@@ -50,8 +51,8 @@ public sealed partial class StoreService : Component
         OnBalanceChanged?.Invoke();
         _coinsDisplay = Service<ICoinDisplay>.Get();
         _coinsDisplay?.UpdateCoinCount(_playerCoins, false);
-        var offerwall = Service<IOfferwall>.Get();
-        offerwall?.SetRewardCallback(OfferwallReward);
+        // Registered once: an offerwall not initialised by now pays nothing this run.
+        TarvoOfferwall.SetRewardCallback(OfferwallReward);
         OnBalanceChanged += TryShowingOfferwall;
         ValidateDefaults();
     }
@@ -100,7 +101,7 @@ public sealed partial class StoreService : Component
     /// <summary>The offerwall's reward: its quantity in coins.</summary>
     public void OfferwallReward(string item, int quantity) => EarntCoins(quantity);
 
-    void TryShowingOfferwall() => Service<IOfferwall>.Get()?.TryShowingForInsufficientCurrency(_playerCoins);
+    void TryShowingOfferwall() => TarvoOfferwall.TryShowingForInsufficientCurrency(_playerCoins);
 
     DataStore? Data => _dataStore ??= Service<DataStore>.Get();
     ICoinDisplay? Display => _coinsDisplay ??= Service<ICoinDisplay>.Get();

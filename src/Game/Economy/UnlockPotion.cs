@@ -23,6 +23,8 @@ public sealed class UnlockPotion : Component, IChestable, Game.Race.IRaceCollect
     public float _rotateSpeed = 40f;
     public GameObject? _model;
     public TrailRenderer? _trail;
+    /// <summary>The burst of glass when the potion is smashed; outside the model, so it shows as the model hides.</summary>
+    public ParticleSystem? _smashVFX;
     public int _potionValue = 1;
     public bool collected;
 
@@ -74,6 +76,7 @@ public sealed class UnlockPotion : Component, IChestable, Game.Race.IRaceCollect
     {
         if (!GameObject.ActiveInHierarchy) return;
         _model?.SetActive(false);
+        _smashVFX?.Play();
         AudioManager.Instance.Play("PotionCollect");
         Invoke(ReturnToPool, 1f, nameof(ReturnToPool));
     }
@@ -103,5 +106,6 @@ public sealed class UnlockPotion : Component, IChestable, Game.Race.IRaceCollect
         Transform.LocalScale = Vector3.One;
         _model?.SetActive(true);
         _trail?.GameObject.SetActive(false);
+        _smashVFX?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
     }
 }

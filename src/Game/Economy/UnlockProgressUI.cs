@@ -18,6 +18,8 @@ namespace Game.Economy;
 public sealed class UnlockProgressUI : Component
 {
     public PuzzleDisplay? _puzzleDisplay;
+    /// <summary>The gentle pulse of the item's picture while the bar fills.</summary>
+    public TextScaleWave? _unlockImageWave;
     public Image? _unlockImage;
     public GameObject? _rewardText;
     public GameObject? _unlockedText;
@@ -25,6 +27,8 @@ public sealed class UnlockProgressUI : Component
     public Image? _barInner;
     public Text? _barPercent;
     public Text? _itemName;
+    public UiGlow? _unlockedVFX;
+    public UiGlow? _unlockedCollectVFX;
     StoreItem? _unlockItem;
     int _confirmedPotions;
     StoreService? _storeService;
@@ -59,9 +63,15 @@ public sealed class UnlockProgressUI : Component
         int saved = _storeService?.GetUnlockProgress(item) ?? 0;
         _confirmedPotions = _currentUnlockPotions = saved;
         _unlockPotionsEased = saved;
-        if (_unlockImage is not null) _unlockImage.Transform.LocalScale = Vector3.One;
+        if (_unlockImage is not null)
+        {
+            _unlockImage.Transform.LocalScale = Vector3.One;
+            ItemPicture.Show(_unlockImage, item.OverrideFirst);
+            _unlockImage.Color = Color.White;
+        }
         _rewardText?.SetActive(true);
         _unlockedText?.SetActive(false);
+        if (_unlockImageWave is not null) _unlockImageWave.Enabled = true;
         if (_itemName is not null) _itemName.Value = item.Name;
         Transform.LocalScale = new Vector3(0.9f);
         Transform.TweenScale(1f, 1.5f).SetEase(Ease.OutElastic);
@@ -130,7 +140,9 @@ public sealed class UnlockProgressUI : Component
     IEnumerator UnlockRoutine(StoreItem item)
     {
         _storeService?.UnlockItem(item);
+        if (_unlockImageWave is not null) _unlockImageWave.Enabled = false;
         AudioManager.Instance.Play("RiserEffect");
+        _unlockedCollectVFX?.Play();
         if (_unlockImage is not null)
         {
             var t = _unlockImage.Transform;
@@ -138,18 +150,31 @@ public sealed class UnlockProgressUI : Component
         }
         yield return Wait.Seconds(1f);
 
+        _unlockedCollectVFX?.Stop();
+        _unlockedVFX?.Play();
         AudioManager.Instance.Play("ItemUnlockLightning");
         _rewardText?.SetActive(false);
         if (_unlockedText is not null)
         {
             _unlockedText.SetActive(true);
             _unlockedText.Transform.TweenScale(1.25f, 1f).SetEase(Ease.InOutQuad);
+            if (_unlockedText.GetComponent<Graphic>() is { } caption)
+            {
+                caption.Color = Color.White;
+                caption.TweenFade(0f, 0.5f).SetDelay(1.5f);
+            }
         }
         AudioManager.Instance.Play("ItemUnlockJingle");
         yield return Wait.Seconds(2f);
 
+        _unlockedVFX?.Stop();
         _unlocking = false;
         Init(_storeService?.NextUnlockItem());
+        if (_unlockItem is not null && _rewardText?.GetComponent<Graphic>() is { } reward)
+        {
+            reward.Color = reward.Color.WithAlpha(0f);
+            reward.TweenFade(1f, 0.5f).SetDelay(1f);
+        }
     }
 
     /// <summary>Flies the puzzle display's piece of that index into place.</summary>

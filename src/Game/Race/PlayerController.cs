@@ -37,8 +37,9 @@ public sealed partial class PlayerController : Component, IItemWearer
     public GameObject? LandingLine => _landingLine;
     public bool IsFreezingOpponent => _isFreezingOpponent;
     public bool IsExplodingOpponent => _isExplodingOpponent;
-    public string ActiveHatID => _storeService?.GetItemEquiped(ItemCategory.Hats)?.ID ?? "";
-    public string ActiveOutfitID => _storeService?.GetItemEquiped(ItemCategory.Outfits)?.ID ?? "";
+    // No hat worn is a normal state, not the store's missing-entry error.
+    public string ActiveHatID => _storeService?.EquipedItems.GetValueOrDefault(ItemCategory.Hats)?.ID ?? "";
+    public string ActiveOutfitID => _storeService?.EquipedItems.GetValueOrDefault(ItemCategory.Outfits)?.ID ?? "";
 
     protected override void Awake()
     {

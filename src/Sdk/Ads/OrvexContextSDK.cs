@@ -92,6 +92,8 @@ public sealed class OrvexContextSDK
     public OrvexContextSDK(IOrvexContextSDK? platform = null) => _platformSdk = platform ?? Unsupported;
 
     public static OrvexContextSDKConfig LoadedContextSDKConfig { get; private set; } = new();
+    /// <summary>Whether a wrapper was given a configuration in this run (the debugger shows its settings only then).</summary>
+    public static bool HasLoadedConfig { get; private set; }
     public static IReadOnlyDictionary<string, object?> LatestSignals { get; private set; } = new Dictionary<string, object?>();
     public static string? LatestPlacement { get; private set; }
 
@@ -105,6 +107,7 @@ public sealed class OrvexContextSDK
     {
         if (_isInitialized) return;
         LoadedContextSDKConfig = config;
+        HasLoadedConfig = true;
         if (!config.enabled)
         {
             OrvexLogger.LogWarning("ContextSDK could not be initialized because the configuration is disabled.");
@@ -137,6 +140,7 @@ public sealed class OrvexContextSDK
     internal static void ResetForTests()
     {
         LoadedContextSDKConfig = new();
+        HasLoadedConfig = false;
         LatestSignals = new Dictionary<string, object?>();
         LatestPlacement = null;
     }

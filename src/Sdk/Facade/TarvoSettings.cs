@@ -42,6 +42,9 @@ public sealed class TarvoSettings : SettingsAsset<TarvoSettings>
     public float simulatedRewardedSeconds = 10f;
     /// <summary>Frames a simulated ad takes to load.</summary>
     public int simulatedAdLoadFrames = 2;
+    /// <summary>What a completed offer of the stand-in offerwall pays; 0 pays nothing.</summary>
+    public int simulatedOfferwallReward = 500;
+    public string simulatedOfferwallCurrency = "coins";
     /// <summary>Height of the banner strip in window pixels.</summary>
     public float bannerHeight = 50f;
 

@@ -47,6 +47,55 @@ public class ContactTests : EngineTest
     }
 
     [Fact]
+    public void Contacts_and_triggers_reach_a_handler_in_the_order_their_colliders_were_made_whatever_the_solver_found_first()
+    {
+        // A plank lying across eight blocks and eight trigger zones, made in a shuffled order along it.
+        int[] order = { 5, 2, 7, 0, 3, 6, 1, 4 };
+        foreach (int i in order)
+        {
+            PhysicsScene.StaticBox(new Vector3(i - 3.5f, -0.5f, 0f), new Vector3(0.9f, 1f, 2f), name: $"block{i}");
+            PhysicsScene.StaticBox(new Vector3(i - 3.5f, 0.5f, 0f), new Vector3(0.9f, 2f, 2f), name: $"zone{i}").IsTrigger = true;
+        }
+        var plank = PhysicsScene.DynamicBox(new Vector3(0f, 0.25f, 0f), new Vector3(8f, 0.5f, 1f), name: "plank");
+        plank.CanSleep = false;
+        var rec = plank.GameObject.AddComponent<ContactRecorder>(r => r.Id = "plank");
+
+        Host.Steps(20);
+        rec.Calls.Clear();
+        Host.Steps(1);
+
+        var made = order.SelectMany(i => new[] { $"block{i}", $"zone{i}" }).ToList();
+        var stays = rec.Calls.Where(c => c.Contains(":stay:")).Select(c => c.Split(':')[2]).ToList();
+        var triggerStays = rec.Calls.Where(c => c.Contains(":trigger-stay:")).Select(c => c.Split(':')[2]).ToList();
+        Assert.Equal(made.Where(n => n.StartsWith("block")), stays);
+        Assert.Equal(made.Where(n => n.StartsWith("zone")), triggerStays);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_held_to_the_plane_touches_ground_tilted_across_it_with_a_normal_in_the_plane(bool heldToPlane)
+    {
+        // Ground tilted a little about X: its true normal leans towards Z.
+        var ground = PhysicsScene.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        ground.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 3f * MathF.PI / 180f);
+        var ball = PhysicsScene.DynamicSphere(new Vector3(0f, 0.6f, 0f));
+        if (heldToPlane)
+            ball.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var rec = ball.GameObject.AddComponent<ContactRecorder>(r => r.Id = "ball");
+
+        Host.Steps(30);
+
+        Assert.NotEmpty(rec.Entered);
+        foreach (var normal in rec.Entered.SelectMany(c => c.Contacts).Select(p => p.Normal))
+        {
+            if (heldToPlane) Assert.Equal(0f, normal.Z);
+            else Assert.True(MathF.Abs(normal.Z) > 0.02f, $"the free ball's normal {normal} should lean with the ground");
+            Assert.True(MathF.Abs(normal.Y) > 0.99f, $"normal {normal}");
+        }
+    }
+
+    [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_it()
     {
         PhysicsScene.Ground();

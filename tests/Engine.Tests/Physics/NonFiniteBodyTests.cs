@@ -64,4 +64,43 @@ public class NonFiniteBodyTests : EngineTest
         Assert.Equal(afterRecovery, logs.Entries.Count(e => e.Message.Contains("left the finite range")));
         Assert.True(float.IsFinite(wheel.Transform.Position.Y) && float.IsFinite(frame.Transform.Position.Y));
     }
+
+    [Theory]
+    [InlineData("speed", "moved faster than 250 a second")]
+    [InlineData("spin", "turned faster than 5000 radians a second")]
+    [InlineData("distance", "went 20000 or more from the origin")]
+    public void A_body_flung_absurdly_fast_or_far_is_put_back_and_counted_and_a_fast_real_one_is_not(string kind, string message)
+    {
+        var ballObj = new GameObject("ball");
+        ballObj.Transform.Position = new Vector3(0f, 5f, 0f);
+        ballObj.AddComponent<SphereCollider>(s => s.Radius = 0.5f);
+        var ball = ballObj.AddComponent<Rigidbody>(rb => { rb.CanSleep = false; rb.UseGravity = false; });
+        Host.Steps(2);
+        var world = PhysicsWorld.Current;
+
+        // Just inside every limit: a real, if wild, motion.
+        ball.Velocity = new Vector3(240f, 0f, 0f);
+        ball.AngularVelocity = new Vector3(0f, 0f, 4800f);
+        Host.Steps(1);
+        ball.Velocity = ball.AngularVelocity = Vector3.Zero;
+        Host.Steps(1);
+        Assert.Equal(0, world.PutBackCount);
+
+        var before = ballObj.Transform.Position;
+        using var logs = Log.Capture();
+        switch (kind)
+        {
+            case "speed": ball.Velocity = new Vector3(1e4f, 0f, 0f); break;
+            case "spin": ball.AngularVelocity = new Vector3(0f, 0f, 1e6f); break;
+            default: ball.Velocity = new Vector3(0f, 3e6f, 0f); break;
+        }
+        Host.Steps(1);
+
+        Assert.Equal(1, world.PutBackCount);
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(message));
+        Assert.Equal(before, ballObj.Transform.Position);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Host.Steps(5);
+        Assert.Equal(1, world.PutBackCount);
+    }
 }

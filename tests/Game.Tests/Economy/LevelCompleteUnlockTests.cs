@@ -57,6 +57,64 @@ public sealed class LevelCompleteUnlockTests : ShellTest
     }
 
     [Fact]
+    public void The_bar_shows_its_item_picture_and_the_unlock_plays_its_effects_and_captions_in_turn()
+    {
+        var store = Store();
+        var racer = Item(store, "outfit_racer");
+        var ninja = Item(store, "outfit_ninja");
+        racer.Icon = Engine.Rendering.Texture.Solid(4, 4, Color.White);
+        ninja.IconOverride = Engine.Rendering.Texture.Solid(4, 4, Color.Black);
+        ninja.Icon = Engine.Rendering.Texture.Solid(4, 4, Color.White);
+        var picture = new GameObject("Picture").AddComponent<Engine.UI.Image>();
+        var reward = new GameObject("Reward").AddComponent<Engine.UI.Text>();
+        var unlocked = new GameObject("Unlocked").AddComponent<Engine.UI.Text>();
+        var collectGlow = new GameObject("Collect").AddComponent<UiGlow>();
+        var unlockedGlow = new GameObject("UnlockedGlow").AddComponent<UiGlow>();
+        var bar = new GameObject("UnlockBar").AddComponent<UnlockProgressUI>(u =>
+        {
+            u._unlockImage = picture;
+            u._rewardText = reward.GameObject;
+            u._unlockedText = unlocked.GameObject;
+            u._unlockedCollectVFX = collectGlow;
+            u._unlockedVFX = unlockedGlow;
+        });
+        collectGlow.GameObject.SetActive(false);
+        unlockedGlow.GameObject.SetActive(false);
+
+        bar.Init(racer);
+        Assert.Same(racer.Icon, picture.Sprite!.Texture);
+        Collect(bar, racer.PotionsNeededForUnlock);
+        Assert.True(collectGlow.IsPlaying);
+        Assert.False(unlockedGlow.IsPlaying);
+        Host.Step(70);
+        Assert.False(collectGlow.IsPlaying);
+        Assert.True(unlockedGlow.IsPlaying);
+        Assert.True(unlocked.GameObject.ActiveSelf);
+        Assert.False(reward.GameObject.ActiveSelf);
+        Assert.True(Host.StepUntil(() => !bar.Unlocking, 400));
+        Host.Step(60);
+        Assert.True(unlocked.Color.A < 0.01f, "the unlocked caption did not fade out");
+        // The next item shows its second picture first, as the bar prefers it.
+        Assert.Same(ninja, bar.UnlockItem);
+        Assert.Same(ninja.IconOverride, picture.Sprite.Texture);
+        Assert.True(reward.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_smashed_potion_bursts_as_its_flask_hides_and_comes_back_from_the_pool_clean()
+    {
+        var obj = GameObject.Instantiate(Content.Templates.UnlockRewardTemplates.Potion);
+        var potion = obj.GetComponent<UnlockPotion>()!;
+        Host.Step(1);
+        potion.Smash();
+        Assert.True(potion._smashVFX!.IsPlaying);
+        Assert.False(potion._model!.ActiveSelf);
+        obj.SetActive(false);
+        Assert.False(potion._smashVFX.IsPlaying);
+        Assert.True(potion._model.ActiveSelf);
+    }
+
+    [Fact]
     public void A_full_bar_unlocks_its_item_then_moves_on_and_the_next_potions_count_towards_the_next_item()
     {
         var store = Store();

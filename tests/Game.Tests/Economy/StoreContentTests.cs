@@ -30,6 +30,43 @@ public sealed class StoreContentTests
     }
 
     [Fact]
+    public void Every_rendered_item_has_a_template_and_its_category_an_icon_view_in_radians_and_every_icon_differs()
+    {
+        var catalogue = StoreFiles.Load();
+        Content.Templates.StoreLooks.Register(catalogue);
+        Content.Templates.StoreIconTemplates.Register(catalogue);
+        Content.Templates.StoreIcons.Paint(catalogue);
+        foreach (var category in catalogue.Categories.Where(c => c.RenderIcons))
+        {
+            var view = category.IconRenderCameraConfig;
+            Assert.NotNull(view);
+            Assert.InRange(MathF.Abs(view!.Polar), 0f, 2f * MathF.PI);
+            Assert.All(category.Items.OfType<StoreItem>(), i => Assert.True(Engine.Core.Templates.Has(i.Prefab), $"no template {i.Prefab}"));
+        }
+        // Items that are not rendered keep a painted picture, each its own.
+        var painted = catalogue.Categories.Where(c => !c.RenderIcons).SelectMany(c => c.Items).OfType<StoreItem>().ToList();
+        Assert.All(painted, i => Assert.NotNull(i.Icon));
+        Assert.Equal(painted.Count, painted.Select(i => Convert.ToHexString(i.Icon!.Pixels)).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("""{ "AngleUnits": "degrees", "Views": { "Bikes": { "Radius": 4 } } }""")]
+    [InlineData("""{ "AngleUnits": """)]
+    public void An_icon_view_file_in_other_units_or_damaged_gives_no_views_and_says_so(string text)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "icon-views-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, StoreFiles.IconCamerasFile), text);
+            using var logs = Engine.Core.Log.Capture();
+            Assert.Empty(StoreFiles.LoadIconCameras(folder));
+            Assert.Contains(logs.Entries, e => e.Level == Engine.Core.LogLevel.Error && e.Message.StartsWith("Icon camera views", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
     public void The_store_orders_and_the_equipped_item_defaults_name_catalogue_items()
     {
         foreach (var file in new[] { "StoreConfig.json", "StoreConfig_1_8.json" })

@@ -11,19 +11,10 @@ namespace Game.Tests.Economy;
 /// <summary>The store service over the real typed store and preferences file, across restarts of the app.</summary>
 public sealed class StoreServiceTests : ShellTest
 {
-    sealed class FakeOfferwall : IOfferwall
-    {
-        public readonly List<int> Offers = new();
-        public Action<string, int>? Reward;
-        public void SetRewardCallback(Action<string, int> reward) => Reward = reward;
-        public void TryShowingForInsufficientCurrency(int balance) => Offers.Add(balance);
-    }
-
     DataStoreData[] _defaults = ConfigFiles.LoadDataStoreDefaults();
 
     protected override void CleanUp()
     {
-        Service<IOfferwall>.Unregister(null, force: true);
         Config.ResetForTests();
     }
 
@@ -172,19 +163,6 @@ public sealed class StoreServiceTests : ShellTest
     {
         var store = Launch(potionUnlock: true); // racer and ninja wait for potions
         Assert.Equal("outfit_default", store.SelectNextSkin(+1, ItemCategory.Outfits)!.ID);
-    }
-
-    [Fact]
-    public void Earning_nothing_still_signals_the_balance_and_offers_the_offerwall()
-    {
-        var offerwall = new FakeOfferwall();
-        Service<IOfferwall>.Register(offerwall, ignoreExisting: true);
-        var store = Launch();
-        store.EarntCoins(0);
-        Assert.Equal([0], offerwall.Offers);
-        offerwall.Reward!("coins", 40); // the offerwall pays in coins
-        Assert.Equal(40, store.PlayerCoins);
-        Assert.Equal(40, Service<DataStore>.Get()!.GetInt("coins"));
     }
 
     [Fact]

@@ -10,6 +10,10 @@ using Game.Tests.Shell.Analytics;
 using Sdk.Facade.Analytics;
 using Sdk.Platform;
 using Sdk.Platform.GameAnalytics;
+using Sdk.Ads;
+using Sdk.Core;
+using Sdk.Platform.Android;
+using Sdk.Platform.Orvex;
 
 namespace Game.Tests.Flow;
 
@@ -21,6 +25,7 @@ public abstract class FlowTest : ShellTest
 {
     protected readonly List<string> Signals = new();
     readonly List<string> _deepLinks = new();
+    bool _wholeSdk;
     Action<string>? _previousDeepLink;
 
     protected FlowTest()
@@ -60,6 +65,7 @@ public abstract class FlowTest : ShellTest
             RemoteConfigPath = remote,
             Analytics = sdkAnalytics ? StartSdkAnalytics() : null,
         };
+        _wholeSdk |= wholeSdk;
         if (wholeSdk) PublisherSdk.Start(TarvoPelloraStartOptions.DefaultDataFolder, window: false, sdk);
         else TarvoPelloraBootstrap.Start(sdk);
         SceneManager.SetBuildList(BuildList.All);
@@ -184,8 +190,29 @@ public abstract class FlowTest : ShellTest
         Host.Step(2);
     }
 
+    /// <summary>The whole SDK keeps process-wide state (plugin, bridge, services); a later test must start from none.</summary>
+    static void StopWholeSdk()
+    {
+        if (JavaBridge.IsRegistered(OrvexPluginSimulator.ClassName) && JavaBridge.Find(OrvexPluginSimulator.ClassName) is OrvexPluginSimulator plugin)
+            plugin.Dispose();
+        AnalyticsApi.ResetForTests();
+        OrvexSdk.ResetForTests();
+        OrvexSdkCallbacks.ResetForTests();
+        OrvexMainThreadExecutor.ResetForTests();
+        OrvexPublisherSignals.ResetForTests();
+        OrvexContextSDK.ResetForTests();
+        OrvexLogger.ResetForTests();
+        SharedPreferencesStore.FlushPendingWrites();
+        JavaBridge.Clear();
+        TarvoPelloraServices.Clear();
+        // The identity's cached Java objects belong to this run's stand-ins, as a new app process would drop them.
+        Sdk.Identity.AndroidStickyIdBackup.ResetStaticState();
+        Sdk.Identity.AndroidBackedUpGuidStorage.ResetStaticState();
+    }
+
     protected override void CleanUp()
     {
+        if (_wholeSdk) StopWholeSdk();
         if (_previousDeepLink is not null) GameController.OpenDeepLink = _previousDeepLink;
         ABTestLoader.ResetToDefaults();
         Tracker.ResetForTests();

@@ -79,11 +79,12 @@ public sealed class MainMenuTests : FlowTest
     }
 
     [Fact]
-    public void The_shipped_switches_leave_only_play_and_settings()
+    public void The_shipped_switches_leave_play_settings_and_the_store()
     {
         StartGame();
-        foreach (var name in new[] { "Store", "Map", "LevelCreator", "GoBig" }) Assert.False(ButtonNamed(name).GameObject.ActiveSelf, name);
+        foreach (var name in new[] { "Map", "LevelCreator", "GoBig" }) Assert.False(ButtonNamed(name).GameObject.ActiveSelf, name);
         Assert.True(ButtonNamed("Settings").GameObject.ActiveSelf);
+        Assert.True(ButtonNamed("Store").GameObject.ActiveSelf);
     }
 
     [Fact]

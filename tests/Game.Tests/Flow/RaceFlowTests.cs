@@ -165,7 +165,7 @@ public sealed class RaceFlowTests : FlowTest
 
         Game.BeginWithTrySkin();
         Assert.False(Game.CountdownBegun);
-        Assert.True(Logged("Try-skin offer shown", LogLevel.Info));
+        Assert.True(Ui._trySkinUI!.GameObject.ActiveSelf && Ui._trySkinUI.Item is not null, "the try-skin offer did not show an item");
 
         Game.BeginWithTrySkin();
         Assert.Equal(!offeredAgain, Game.CountdownBegun);

@@ -56,22 +56,4 @@ public sealed class SdkWiringFlowTests : FlowTest
         Assert.True(ev.RootElement.GetProperty("ads_consent_given").GetBoolean());
         Assert.True(ev.RootElement.GetProperty("analytics_consent_given").GetBoolean());
     }
-
-    protected override void CleanUp()
-    {
-        if (JavaBridge.IsRegistered(OrvexPluginSimulator.ClassName) && JavaBridge.Find(OrvexPluginSimulator.ClassName) is OrvexPluginSimulator plugin)
-            plugin.Dispose();
-        Tracker.ResetForTests();
-        AnalyticsApi.ResetForTests();
-        OrvexSdk.ResetForTests();
-        OrvexSdkCallbacks.ResetForTests();
-        OrvexMainThreadExecutor.ResetForTests();
-        OrvexPublisherSignals.ResetForTests();
-        OrvexContextSDK.ResetForTests();
-        OrvexLogger.ResetForTests();
-        SharedPreferencesStore.FlushPendingWrites();
-        JavaBridge.Clear();
-        TarvoPelloraServices.Clear();
-        base.CleanUp();
-    }
 }

@@ -33,6 +33,7 @@ public sealed class SettingsTests : FlowTest
     {
         Application.IsDeveloperMode = false;
         DebugOptions.ResetForTests();
+        Sdk.Facade.Debugger.TarvoDebugger.Close();
         base.CleanUp();
     }
 
@@ -122,7 +123,7 @@ public sealed class SettingsTests : FlowTest
         Assert.Equal(0, DebugOptions.OpenRequests);
         Click(area);
         Assert.Equal(1, DebugOptions.OpenRequests);
-        Assert.True(Logged("Debug options requested, entry code to be asked", LogLevel.Info));
+        Assert.Equal(Sdk.Facade.Debugger.TarvoDebugger.State.AskingCode, Sdk.Facade.Debugger.TarvoDebugger.Current);
         Click(area);
         Assert.Equal(2, DebugOptions.OpenRequests);
 

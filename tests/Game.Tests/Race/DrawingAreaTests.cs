@@ -199,7 +199,7 @@ public sealed class DrawingAreaTests : FlowTest
         ABTestLoader.TrySkinConfig.TrySkinAtGameStart = true;
         Press(AreaPoint(0.5f, 0.5f));
         Release();
-        Assert.True(Logged("Try-skin offer shown", LogLevel.Info));
+        Assert.True(Ui._trySkinUI!.GameObject.ActiveSelf && Ui._trySkinUI.Item is not null, "the try-skin offer did not show an item");
         Assert.False(Game.CountdownBegun);
     }
 

@@ -22,10 +22,18 @@ public abstract class ShellTest : IDisposable
 
     HeadlessHost Boot() => new HeadlessHost(new HostOptions { Headless = true, DataDir = DataDir }).Boot();
 
-    /// <summary>Quits the running host (its quit handlers run) and starts a new one on the same data folder.</summary>
-    protected void Restart()
+    /// <summary>
+    /// Quits the running host (its quit handlers run) and starts a new one on the same data folder, or on an
+    /// emptied one as a first run would.
+    /// </summary>
+    protected void Restart(bool freshSave = false)
     {
         Host.Shutdown();
+        if (freshSave)
+        {
+            try { Directory.Delete(DataDir, recursive: true); } catch (DirectoryNotFoundException) { }
+            BinaryPrefs.ResetForTests();
+        }
         Host = Boot();
     }
 

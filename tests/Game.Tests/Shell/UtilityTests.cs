@@ -41,6 +41,33 @@ public sealed class UtilityTests
         finally { ListExtensions.ClockTicks = saved; }
     }
 
+    [Fact]
+    public void With_the_games_draws_seeded_shuffles_repeat_from_run_to_run_whatever_the_clock()
+    {
+        var savedRandom = Rng.Source;
+        var savedClock = ListExtensions.ClockTicks;
+        try
+        {
+            List<int> Run(long ticks)
+            {
+                ListExtensions.ClockTicks = () => ticks;
+                Rng.Seed(11);
+                var a = Enumerable.Range(0, 50).ToList();
+                var b = Enumerable.Range(0, 50).ToList();
+                a.Shuffle();
+                b.Shuffle();
+                Assert.NotEqual(a, b);
+                return a.Concat(b).ToList();
+            }
+            Assert.Equal(Run(1L), Run(638_000_000_000_000_000L));
+        }
+        finally
+        {
+            Rng.Source = savedRandom;
+            ListExtensions.ClockTicks = savedClock;
+        }
+    }
+
     [Theory]
     [InlineData(59, "just now")]
     [InlineData(90, "1 minute ago")]

@@ -147,7 +147,7 @@ public class RemoteConfigTests : SdkFixture
         var snapshot = RemoteConfigSnapshot.Parse(File.ReadAllText(Path.Combine(folder, "remote-config.json")), "shipped");
         Assert.NotNull(snapshot);
         Assert.Equal("Default", snapshot!.MainCohort);
-        Assert.Equal(18, snapshot.ItemTypes.Count); // the 17 A/B records and the offline guard's
+        Assert.Equal(19, snapshot.ItemTypes.Count); // the 17 A/B records, the offline guard's and the offerwall's
 
         File.Copy(Path.Combine(folder, "TarvoSettings.json"), Path.Combine(ResourcesFolder, "TarvoSettings.json"));
         var settings = TarvoSettings.Load();

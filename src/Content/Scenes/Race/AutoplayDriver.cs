@@ -42,6 +42,7 @@ public sealed class AutoplayDriver : Component
             return;
         }
         _modalSince = 0f;
+        if (AnswerOffer(ui)) return;
         if (ui.ActiveMenuState != _state)
         {
             _state = ui.ActiveMenuState;
@@ -55,11 +56,32 @@ public sealed class AutoplayDriver : Component
         _since = float.NegativeInfinity;
         switch (_state)
         {
-            case UIManager.MenuState.MainMenu: DrawWheel(game); break;
+            case UIManager.MenuState.MainMenu or UIManager.MenuState.WaitingToStart: DrawWheel(game); break;
             case UIManager.MenuState.LevelCompleteMenu: PressLevelComplete(ui, game); break;
             case UIManager.MenuState.RestartMenu: Log.Info("Autoplay: retry"); game.RestartGame(false); break;
             default: _since = 0f; break;
         }
+    }
+
+    float _offerSince;
+
+    /// <summary>The try-skin offer before a race and the shop incentive after one are declined after the usual wait.</summary>
+    bool AnswerOffer(UIManager ui)
+    {
+        var trySkin = ui._trySkinUI is { GameObject.ActiveSelf: true } offer ? offer : null;
+        var incentive = ui.LevelCompleteMenu?._shopIncentives is { Showing: true } shop ? shop : null;
+        if (trySkin is null && incentive is null)
+        {
+            _offerSince = 0f;
+            return false;
+        }
+        _offerSince += Time.DeltaTime;
+        if (_offerSince < WaitSeconds) return true;
+        _offerSince = 0f;
+        Log.Info("Autoplay: decline the offer");
+        trySkin?.Close();
+        incentive?.HideClick();
+        return true;
     }
 
     /// <summary>

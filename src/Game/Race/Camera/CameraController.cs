@@ -6,7 +6,7 @@ using Game.Shell;
 namespace Game.Race;
 
 /// <summary>
-/// A camera orbiting a target point: radius, polar angle and elevation (degrees) give its place on a sphere
+/// A camera orbiting a target point: radius, polar angle and elevation (degrees in the follow step) give its place on a sphere
 /// around the target, reached with separate easing per axis while it looks at an eased copy of the target.
 /// </summary>
 public class CameraController : Component
@@ -59,7 +59,7 @@ public class CameraController : Component
         var target = GetTargetPosition(data);
         _polarEased = data.UsePolarEasing ? _polarEased + (data.Polar - _polarEased) * Fraction(dt, data.PolarEasing) : data.Polar;
 
-        var goal = KeepLockedAxes(target + Offset(data.Radius, _polarEased, data.Elevation) + data.PositionOffet);
+        var goal = KeepLockedAxes(target + Offset(data.Radius, _polarEased * DegToRad, data.Elevation * DegToRad) + data.PositionOffet);
         if (_cameraConfig.Easing)
         {
             Transform.Position = EaseTowards(Transform.Position, goal, dt, data.EasingDampner);
@@ -77,9 +77,16 @@ public class CameraController : Component
         Transform.LookAt(data.EasingRotate ? _targetPositionEased : target);
     }
 
-    /// <summary>Where the camera settles for a view, without easing.</summary>
+    /// <summary>
+    /// Where a view places the camera at once. Unlike the follow step, it reads the view's polar angle and
+    /// elevation as radians: the icon cameras' views are authored so.
+    /// </summary>
     public Vector3 GetFinalPosition(CameraConfig config) =>
         KeepLockedAxes(GetTargetPosition(config) + Offset(config.Radius, config.Polar, config.Elevation) + config.PositionOffet);
+
+    /// <summary>Where the follow step settles for a working copy (angles in degrees) once its easing has run out.</summary>
+    public Vector3 GetSettledPosition(CameraConfigData data) =>
+        KeepLockedAxes(GetTargetPosition(data) + Offset(data.Radius, data.Polar * DegToRad, data.Elevation * DegToRad) + data.PositionOffet);
 
     /// <summary>Puts the camera at a view's settled place at once, looking at its target.</summary>
     public void MoveToFinalPosition(CameraConfig config)
@@ -91,9 +98,9 @@ public class CameraController : Component
         Transform.LookAt(target);
     }
 
-    static Vector3 Offset(float radius, float polarDegrees, float elevationDegrees)
+    static Vector3 Offset(float radius, float polarRadians, float elevationRadians)
     {
-        SphericalCoordinates.SphericalToCartesian(radius, polarDegrees * DegToRad, elevationDegrees * DegToRad, out var offset);
+        SphericalCoordinates.SphericalToCartesian(radius, polarRadians, elevationRadians, out var offset);
         return offset;
     }
 

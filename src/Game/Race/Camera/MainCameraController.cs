@@ -28,6 +28,7 @@ public sealed class MainCameraController : CameraController
     PlayerController? _playerController;
     LevelController? _levelController;
     GameController? _gameController;
+    LevelEditorCamera? _levelEditorCamera;
     readonly CameraConfigData _configData = new();
     Vector3 _smoothDir;
     Vector3 _smoothDirVelocity;
@@ -35,6 +36,7 @@ public sealed class MainCameraController : CameraController
     /// <summary>The view chosen in the last physics step.</summary>
     public CameraView View { get; private set; } = CameraView.MainMenu;
     public CameraConfigData ConfigData => _configData;
+    public LevelEditorCamera? LevelEditorCamera => _levelEditorCamera ??= GetComponent<LevelEditorCamera>();
 
     public override void Reset() { }
 
@@ -44,6 +46,7 @@ public sealed class MainCameraController : CameraController
         _playerController = Service<PlayerController>.Get();
         _levelController = Service<LevelController>.Get();
         _gameController = Service<GameController>.Get();
+        _levelEditorCamera = GetComponent<LevelEditorCamera>();
         CameraConfig = _inGameCameraConfig;
     }
 
@@ -61,7 +64,9 @@ public sealed class MainCameraController : CameraController
                 _configData.UsePolarEasing = _configData.Easing = _configData.EasingRotate = false;
                 break;
             case CameraView.LevelEditor:
+                if (LevelEditorCamera is { } editor) SetTargetPosition(editor.TargetPosition);
                 _configData.UpdateData(_levelCreatorCameraConfig);
+                if (LevelEditorCamera is { } zoomed) _configData.Radius = zoomed.Zoom;
                 break;
             case CameraView.InGame: InGameView(rider, bike, _inGameCameraConfig); break;
             case CameraView.Freeze:
@@ -79,6 +84,10 @@ public sealed class MainCameraController : CameraController
             case CameraView.PoppedWheel: PoppedWheelView(rider, bike); break;
             case CameraView.EndLevel: Follow(BodyPosition(rider, bike), _endLevelCameraConfig); break;
         }
+        var debug = DebugPanelOptions.Current;
+        _configData.Radius += debug.CamRadius;
+        _configData.Elevation += debug.CamElevation;
+        _configData.Polar += debug.CamPolar;
         SetCameraParameters(_configData);
         UpdateCamera(_configData);
     }

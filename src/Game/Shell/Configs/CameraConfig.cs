@@ -7,9 +7,9 @@ public sealed class CameraConfig : ConfigAsset
 {
     public Vector3 TargetOffset;
     public float Radius = 10f;
-    /// <summary>Degrees, as the follow camera reads it.</summary>
+    /// <summary>Degrees where the follow step reads it (race and store cameras); radians where a view is placed at once (icon cameras).</summary>
     public float Polar = -1.58f;
-    /// <summary>Degrees, as the follow camera reads it.</summary>
+    /// <summary>In the same unit as <see cref="Polar"/>.</summary>
     public float Elevation = 0.6f;
     public Vector3 PositionOffet;
     public Vector3 RotationOffset;

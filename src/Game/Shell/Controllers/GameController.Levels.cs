@@ -99,6 +99,7 @@ public sealed partial class GameController
         {
             OnResetGame?.Invoke();
             _uiManager?.ShowMenu(UIManager.MenuState.LevelEditor);
+            _cameraController?.GetComponent<LevelEditorCamera>()?.Init();
         });
     }
 

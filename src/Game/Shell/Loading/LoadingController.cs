@@ -106,7 +106,7 @@ public sealed class LoadingController : Component
         _iconRenderQueue = Service<IconRenderQueue>.Get();
         _storeService = Service<StoreService>.Get();
 
-        // Item icons are queued here once the store catalogue has item templates to render.
+        QueueStoreIcons();
 
         if (ABTestLoader.GeneralConfig.ShowNewShop) yield return LoadOptional("GarageShop");
 
@@ -124,6 +124,55 @@ public sealed class LoadingController : Component
         _mapSceneProgress = 1f;
         while (_iconRenderQueue is { IsRendering: true }) yield return null;
         _storeService?.LoadAndEquip();
+    }
+
+    /// <summary>
+    /// Starts the game over as a launch would: every scene but this first one is unloaded, with what the main scene
+    /// kept across loads, and the start-up chain runs again on what storage now holds.
+    /// </summary>
+    public void RestartFromStartUp()
+    {
+        LevelController.OnLoadStart -= OnLevelControllerLoadStart;
+        LevelController.OnLoadEnd -= OnLevelControllerLoadEnd;
+        _isLoading = true;
+        _mainSceneProgress = _mapSceneProgress = 0f;
+        Log.Info("Restarting from the start-up chain");
+        RunRoutine(Relaunch(), LoadingComplete, e =>
+        {
+            Log.Error("Restart Error In Coroutine = " + e);
+            LoadingComplete();
+        });
+    }
+
+    IEnumerator Relaunch()
+    {
+        _loadingUI?.Show(LoadingScreenType.Banner);
+        if (SingletonMB<TimeManager>.Instance is { } timeManager) GameObject.Destroy(timeManager.GameObject);
+        foreach (var scene in SceneManager.LoadedScenes.ToArray())
+            if (scene != GameObject.Scene) yield return Wait.For(SceneManager.UnloadSceneAsync(scene));
+        yield return null;
+        yield return Wait.ForRoutine(StartRoutine(InitialLoad()));
+    }
+
+    /// <summary>Every item with a template in a category that renders icons gets its icon rendered before the store is used.</summary>
+    void QueueStoreIcons()
+    {
+        if (_iconRenderQueue is null || _storeService is null) return;
+        foreach (var category in _storeService.StoreCategories)
+        {
+            if (!category.RenderIcons) continue;
+            foreach (var item in category.Items)
+            {
+                if (item is null || !Templates.Has(item.Prefab)) continue;
+                var template = Templates.Find(item.Prefab)!;
+                var camera = _storeService.GetStoreCategoryForItem(item)?.IconRenderCameraConfig;
+                _iconRenderQueue.RenderObject(template, camera, result =>
+                {
+                    if (result.Success) item.Icon = result.Texture;
+                    else Log.Format(LogLevel.Error, "Failed to render icon for item {0}", item.Name);
+                });
+            }
+        }
     }
 
     /// <summary>Loads a scene additively and reports its progress as the main scene's.</summary>

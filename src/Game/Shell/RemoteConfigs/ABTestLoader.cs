@@ -30,6 +30,21 @@ public sealed class ABTestLoader : Component
     /// <summary>Read by nothing.</summary>
     public static string TestString = "";
 
+    public const string DebugStringKey = "DebugString";
+    const string TestValue = "ThisIsJustATest";
+
+    /// <summary>A developer's marker, kept in the binary preference files.</summary>
+    public static string DebugString
+    {
+        get => BinaryPrefs.GetString(DebugStringKey, "") ?? "";
+        set => BinaryPrefs.SetString(DebugStringKey, value);
+    }
+
+    public static void SetToTestTest() => DebugString = TestValue;
+
+    /// <summary>Only compares; nothing is set up.</summary>
+    public static bool SetupFakeTests() => DebugString == TestValue;
+
     /// <summary>True once the remote values replaced the defaults in this run.</summary>
     public static bool RemoteValuesApplied { get; private set; }
 

@@ -73,6 +73,10 @@ public sealed class HubWorldConfig
     public int RVCoins = 100;
     public bool UseIncremental = true;
     public int ShowAfterSession = 2;
+
+    /// <summary>The price for a room level index, clamped to the list; the upgrade from room level L costs <c>NextUpgradePrice(L - 1)</c>.</summary>
+    public int NextUpgradePrice(int level) =>
+        LevelCosts is { Count: > 0 } costs ? costs[Math.Clamp(level, 0, costs.Count - 1)] : 0;
 }
 
 public sealed class FeverConfig
@@ -103,3 +107,20 @@ public sealed class HelicopterEndGameConfig
 
 /// <summary>A remote sample record; read by nothing.</summary>
 public sealed class TestConfig { public int test; }
+
+/// <summary>A sample record of the remote-class exporter; read by nothing.</summary>
+public sealed class TestClass
+{
+    public enum Kind { First, Second }
+
+    public string myString = "";
+    public int myInt;
+    public int[] myIntArray = [];
+    public double myDouble;
+    public Kind myEnum;
+    public List<string> myStringList = new();
+    public string[] myStringArray = [];
+    public bool myBool;
+}
+
+// No type helper that turns a stored type name into a type: the remote records are read by their known classes only.

@@ -36,7 +36,8 @@ public sealed class UIManager : Component
     public DrawingArea? _drawingArea;
     public CoinDisplay? _coinsDisplay;
     public GameObject? _spinnerHolder;
-    public GameObject? _trySkinUI;
+    public TrySkinUI? _trySkinUI;
+    GarageShopController? _garageShop;
     /// <summary>The canvas whose plane distance turns screen points into world points (the drawing area's).</summary>
     public Canvas? Canvas;
     public RectTransform? TutorialWaterVisual;
@@ -81,6 +82,8 @@ public sealed class UIManager : Component
         _coinsDisplay?.Show(true);
         _drawingArea?.GameObject.SetActive(true);
         _callToDraw?.GameObject.SetActive(false);
+        if (ABTestLoader.GeneralConfig.ShowNewShop) _garageShop ??= Service<GarageShopController>.Get();
+        _garageShop?.Hide();
 
         switch (menu)
         {
@@ -104,7 +107,8 @@ public sealed class UIManager : Component
                 _drawingArea?.GameObject.SetActive(false);
                 break;
             case MenuState.StoreMenu:
-                _storeMenu?.Show();
+                if (ABTestLoader.GeneralConfig.ShowNewShop) Service<GarageShopController>.Get()?.Show();
+                else _storeMenu?.Show();
                 _settingsPopup?.Hide(false);
                 _drawingArea?.GameObject.SetActive(false);
                 break;
@@ -163,8 +167,8 @@ public sealed class UIManager : Component
 
     public void ShowTrySkinUI()
     {
-        _trySkinUI?.SetActive(true);
-        TarvoPellora.OnRewardedVideoButtonShown("try_skin_game");
-        Log.Info("Try-skin offer shown");
+        _trySkinUI?.GameObject.SetActive(true);
+        TarvoPellora.OnRewardedVideoButtonShown(TrySkinUI.Placement);
+        _trySkinUI?.Init();
     }
 }

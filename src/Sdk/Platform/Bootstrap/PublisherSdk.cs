@@ -34,7 +34,12 @@ public static class PublisherSdk
                 AppContext = AppContext(analytics),
             },
         };
-        return TarvoPelloraBootstrap.Start(options);
+        Facade.Debugger.TarvoDebugger.Register(new OrvexSdkDebuggerScreen());
+        Facade.Debugger.TarvoDebugger.Register(new OrvexContextSDKDebuggerScreen());
+        var bootstrap = TarvoPelloraBootstrap.Start(options);
+        if (bootstrap.GetComponent<TarvoOfferwall>() is null)
+            bootstrap.GameObject.AddComponent<TarvoOfferwall>(o => o.NetworkFactory = () => new Offerwall.SimulatedOfferwallNetwork(() => TarvoPelloraBootstrap.CurrentSettings));
+        return bootstrap;
     }
 
     static bool Consented() => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? Popups.PrivacyService.StoredConsent;

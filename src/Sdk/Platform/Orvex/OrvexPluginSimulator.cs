@@ -196,10 +196,23 @@ public sealed class OrvexPluginSimulator : IJavaClass, IDisposable
         catch (AndroidJavaException e) { Engine.Core.Log.Error($"Orvex plugin: listener failed: {e.Message}"); }
     }
 
+    /// <summary>
+    /// Each call waits until the callback thread has answered it, so its events reach the main-thread queue
+    /// before the call returns and land on a set frame (unpaced headless runs), not whenever the thread ran.
+    /// </summary>
+    public static bool AnswerBeforeReturning { get; set; }
+
     void Post(Action action)
     {
-        try { _work.Add(action); }
-        catch (InvalidOperationException) { } // disposed: the plugin is gone and sends nothing more
+        bool wait = AnswerBeforeReturning && Environment.CurrentManagedThreadId != _thread.ManagedThreadId;
+        // Not disposed: a callback that outlasts the wait still sets it.
+        var done = wait ? new ManualResetEventSlim() : null;
+        try
+        {
+            _work.Add(done is null ? action : () => { try { action(); } finally { done.Set(); } });
+        }
+        catch (InvalidOperationException) { return; } // disposed: the plugin is gone and sends nothing more
+        done?.Wait(TimeSpan.FromSeconds(10));
     }
 
     void RunCallbacks()

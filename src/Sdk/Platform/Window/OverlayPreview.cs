@@ -11,7 +11,9 @@ namespace Sdk.Platform.Window;
 /// </summary>
 public sealed class OverlayPreview : EngineSystem
 {
-    public static readonly IReadOnlyList<string> Kinds = new[] { "banner", "interstitial", "rewarded", "privacy", "rater" };
+    public static readonly IReadOnlyList<string> Kinds = new[] { "banner", "interstitial", "rewarded", "privacy", "rater", "offerwall", "debugger" };
+    /// <summary>"debugger:TITLE" opens the debugger on that page.</summary>
+    const string DebuggerPage = "debugger:";
     const string Placement = "OverlayPreview";
     const float AdSeconds = 600f;
 
@@ -21,9 +23,11 @@ public sealed class OverlayPreview : EngineSystem
     OverlayPreview(string kind) => _kind = kind;
 
     /// <summary>Installs the preview; false, with nothing installed, for a name not in <see cref="Kinds"/>.</summary>
+    public static bool IsKnown(string kind) => Kinds.Contains(kind) || kind.StartsWith(DebuggerPage, StringComparison.Ordinal);
+
     public static bool Install(string kind)
     {
-        if (!Kinds.Contains(kind)) return false;
+        if (!IsKnown(kind)) return false;
         if (Orvex.OrvexPluginSimulator.Installed is { } plugin) plugin.InterstitialSeconds = plugin.RewardedSeconds = AdSeconds;
         Runtime.AddSystem(new OverlayPreview(kind));
         return true;
@@ -56,6 +60,16 @@ public sealed class OverlayPreview : EngineSystem
                 if (TarvoPelloraBootstrap.Instance is not { } sdk) return;
                 _shown = true;
                 sdk.AppRater.ShowPrompt();
+                break;
+            case "offerwall":
+                if (TarvoOfferwall.GetStatus() != nameof(OfferwallStatus.Initialized)) return;
+                _shown = true;
+                TarvoOfferwall.TryShowingForInsufficientCurrency(0);
+                break;
+            default:
+                _shown = true;
+                Facade.Debugger.TarvoDebugger.Open();
+                if (_kind.StartsWith(DebuggerPage, StringComparison.Ordinal)) Facade.Debugger.TarvoDebugger.Show(_kind[DebuggerPage.Length..]);
                 break;
         }
         Log.Info($"[TarvoPellora] Overlay preview: {_kind}.");

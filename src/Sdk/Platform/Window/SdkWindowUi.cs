@@ -21,5 +21,9 @@ public static class SdkWindowUi
         DialogPresenter.Current = dialogs;
 
         Overlays.Add(new BannerStripOverlay());
+
+        var debugger = Runtime.AddSystem(new DebuggerOverlay());
+        Overlays.Add(debugger);
+        Input.AddModal(debugger);
     }
 }

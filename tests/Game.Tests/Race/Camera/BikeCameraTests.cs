@@ -40,7 +40,7 @@ public sealed class BikeCameraTests : ShellTest
 
         Assert.Equal(CameraView.MainMenu, _camera.View);
         Assert.True(Vector3.Distance(Chassis, _camera.TargetPosition) < 1e-3f);
-        var settled = _camera.GetFinalPosition(_camera._inGameCameraConfig);
+        var settled = _camera.GetSettledPosition(_camera.ConfigData);
         Assert.True(Vector3.Distance(settled, _camera.Transform.Position) > 5f, "the position jumped instead of easing");
         var aim = Vector3.Normalize(_camera.GetTargetPosition(_camera.ConfigData) - _camera.Transform.Position);
         Assert.True(Vector3.Distance(aim, _camera.Transform.Forward) < 1e-3f);

@@ -137,25 +137,31 @@ public sealed class CameraControllerTests : ShellTest
     }
 
     [Fact]
-    public void The_final_position_of_a_view_is_where_the_follow_step_settles()
+    public void A_view_placed_at_once_reads_radians_where_the_follow_step_reads_degrees()
     {
-        var view = new CameraConfig
+        var degrees = new CameraConfig
         {
             Radius = 12f, Polar = -100f, Elevation = 15f, TargetOffset = new(1f, 2f, 0f), PositionOffet = new(0f, 1f, 0f),
             Easing = false, EasingDampner = new(0.3f, 0.3f, 0.3f),
         };
-        var rig = Rig(view, new Vector3(99f, 99f, 99f));
+        var radians = new CameraConfig
+        {
+            Radius = 12f, Polar = -100f * MathF.PI / 180f, Elevation = 15f * MathF.PI / 180f, TargetOffset = new(1f, 2f, 0f),
+            PositionOffet = new(0f, 1f, 0f), Easing = false, EasingDampner = new(0.3f, 0.3f, 0.3f),
+        };
+        var rig = Rig(degrees, new Vector3(99f, 99f, 99f));
         rig.SetTargetPosition(new Vector3(30f, 0f, 0f));
 
-        rig.MoveToFinalPosition(view);
+        rig.MoveToFinalPosition(radians);
         var placed = rig.Transform.Position;
-        AssertNear(Vector3.Normalize(rig.GetTargetPosition(view) - placed), rig.Transform.Forward);
+        AssertNear(Vector3.Normalize(rig.GetTargetPosition(radians) - placed), rig.Transform.Forward);
+        Assert.True(placed.Z < 0f);
 
         var data = new CameraConfigData();
-        data.UpdateData(view);
+        data.UpdateData(degrees);
         rig.UpdateCamera(data, Dt);
         AssertNear(placed, rig.Transform.Position);
-        Assert.True(placed.Z < 0f);
+        AssertNear(placed, rig.GetSettledPosition(data));
     }
 
     static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };

@@ -61,7 +61,7 @@ public sealed class CameraFlowTests : FlowTest
         Game.ContinueNextLevel(false);
         Host.Step(2);
         Assert.False(RaceCamera.CameraConfig.Easing);
-        var settled = RaceCamera.GetFinalPosition(RaceCamera.CameraConfig);
+        var settled = RaceCamera.GetSettledPosition(RaceCamera.ConfigData);
         Assert.True(Vector3.Distance(settled, RaceCamera.Transform.Position) < 0.5f, "the camera eased instead of jumping to the new level");
 
         Host.Step(120);

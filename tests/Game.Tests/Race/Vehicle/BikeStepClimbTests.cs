@@ -7,16 +7,11 @@ using static Game.Tests.Race.ShapeFixtures;
 namespace Game.Tests.Race.Vehicle;
 
 /// <summary>
-/// Whole bikes with the shipped values in front of the test track's two steps: recorded star strokes get over
-/// them, recorded circle strokes do not, whatever turn the wheels had when the bike was let go.
+/// Whole bikes with the shipped values in front of the test track's two steps: every recorded star stroke gets
+/// over them and every recorded circle stroke stops at them, whatever turn the wheels had when the bike was let
+/// go, and no body blows up in the solver on the way. The physics is reproducible, so each start is judged
+/// exactly: one that goes the other way is a fault, not bad luck.
 /// </summary>
-/// <remarks>
-/// A wheel's first touch of the ground does not come out bit-for-bit the same from one process to the next (the
-/// solver orders some pairs by where their bodies sit in memory), and a bike at a step edge turns that into a
-/// different run now and then; a hard knock against a step can also give a wheel a non-finite velocity, which the
-/// solver's guard puts back (its own tests cover that). So each shape is judged over twelve starts, and three in
-/// four must go its way.
-/// </remarks>
 public class BikeStepClimbTests : BikeTest
 {
     const float StartX = TestTrack.StepsStart - 7f;
@@ -25,7 +20,6 @@ public class BikeStepClimbTests : BikeTest
     const float SettleSeconds = 2f;
     /// <summary>The slowest star took about 12 s over the starts below.</summary>
     const float RaceSeconds = 20f;
-    const int AllowedOddOnes = 3;
 
     static readonly float[] WheelTurns = { 0f, 24f, 48f };
 
@@ -39,15 +33,16 @@ public class BikeStepClimbTests : BikeTest
             foreach (var turn in WheelTurns)
             {
                 var (over, furthest) = RunAtTheSteps(stroke, turn);
-                if (BlewUp()) oddOnes.Add($"{stroke} at {turn}°: its bodies blew up in the solver and were put back");
+                if (PutBacks() is { Count: > 0 } putBacks) oddOnes.Add($"{stroke} at {turn}°: {string.Join("; ", putBacks)}");
                 else if (over != climbs) oddOnes.Add($"{stroke} at {turn}° reached x {furthest:0.0}");
             }
-        Assert.True(oddOnes.Count <= AllowedOddOnes,
+        Assert.True(oddOnes.Count == 0,
             $"{shape} should {(climbs ? "" : "not ")}get over the steps; these did not: {string.Join("; ", oddOnes)}");
     }
 
-    /// <summary>The solver's guard put a body back this run (each start has its own host and log).</summary>
-    bool BlewUp() => Logs.Entries.Skip(_logsBefore).Any(e => e.Message.Contains("left the finite range", StringComparison.Ordinal));
+    /// <summary>The physics guard's put-backs this start (each start has its own host and log).</summary>
+    List<string> PutBacks() => Logs.Entries.Skip(_logsBefore)
+        .Where(e => e.Message.Contains("put back at its last pose", StringComparison.Ordinal)).Select(e => e.Message).ToList();
 
     int _logsBefore;
 
@@ -75,7 +70,7 @@ public class BikeStepClimbTests : BikeTest
         }, Frames(RaceSeconds));
 
         Assert.True(over || furthest > TestTrack.StepsStart - 3f, $"{stroke} never drove up to the first step: x {furthest:0.0}");
-        return (over && !BlewUp(), furthest);
+        return (over, furthest);
     }
 
     /// <summary>

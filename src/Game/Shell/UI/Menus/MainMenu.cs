@@ -50,7 +50,8 @@ public sealed class MainMenu : BaseMenu
         }
         var features = Config.FeaturesConfig;
         _storeButton?.GameObject.SetActive(features.Store && !ABTestLoader.HubWorldConfig.UseHubWorld);
-        _levelCreatorButton?.GameObject.SetActive(features.LevelCreator);
+        // The developer switch shows the level creator as well, for the shipped switch keeps it off.
+        _levelCreatorButton?.GameObject.SetActive(features.LevelCreator || Engine.Core.Application.IsDeveloperMode);
         _mapButton?.GameObject.SetActive(features.Overworld);
     }
 
