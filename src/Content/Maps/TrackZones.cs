@@ -66,7 +66,8 @@ internal static class TrackZones
             {
                 var arm = new GameObject("Chevron", parent);
                 arm.Transform.LocalPosition = new Vector3(x, floor + 0.08f, side * 0.6f);
-                arm.Transform.LocalRotation = Rotation.Euler(0f, side * 40f, 0f);
+                // The two arms of a chevron meet ahead, pointing along the race.
+                arm.Transform.LocalRotation = Rotation.Euler(0f, -side * 40f, 0f);
                 arm.Transform.LocalScale = new Vector3(0.25f, 0.05f, 1.5f);
                 arm.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(colour, "Chevron"); });
             }

@@ -71,9 +71,9 @@ public static class BikeModeParts
         return go.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
-            p.EmissionRate = 90f;
-            p.StartSpeed = 7f;
-            p.StartSize = 0.45f;
+            p.EmissionRate = 160f;
+            p.StartSpeed = 8f;
+            p.StartSize = 0.9f;
             p.EndSizeShare = 0.2f;
             p.StartLifetime = 0.45f;
             p.ConeAngle = 14f;
@@ -88,8 +88,9 @@ public static class BikeModeParts
     {
         var go = new GameObject("CircleWheel", arm.Transform) { Layer = WheelPairTemplate.WheelLayer };
         // The arm's local X is the bike's depth: a flat disc across it.
-        Shapes.Box("Tyre", go.Transform, Vector3.Zero, new Vector3(0.14f, CircleWheelRadius * 2f, CircleWheelRadius * 2f), Frame);
-        Shapes.Box("Rim", go.Transform, Vector3.Zero, new Vector3(0.16f, CircleWheelRadius * 1.3f, CircleWheelRadius * 1.3f), new Color(0.9f, 0.9f, 0.92f));
+        // Flattened balls: round seen from the side.
+        Shapes.Ball("Tyre", go.Transform, Vector3.Zero, 1f, Frame).Transform.LocalScale = new Vector3(0.14f, CircleWheelRadius * 2f, CircleWheelRadius * 2f);
+        Shapes.Ball("Rim", go.Transform, Vector3.Zero, 1f, new Color(0.9f, 0.9f, 0.92f)).Transform.LocalScale = new Vector3(0.17f, CircleWheelRadius * 1.3f, CircleWheelRadius * 1.3f);
         var spoke = Shapes.Box("Spoke", go.Transform, Vector3.Zero, new Vector3(0.18f, CircleWheelRadius * 1.9f, 0.12f), Canopy);
         spoke.Transform.LocalRotation = Rotation.Euler(45f, 0f, 0f);
         if (collides) go.AddComponent<SphereCollider>(s => { s.Radius = CircleWheelRadius; s.SharedMaterial = material; });

@@ -162,9 +162,19 @@ public sealed class AutoplayDriver : Component
         {
             _glideHold.ScreenSize = Input.ScreenSize;
             _glideHold.PointerPosition = new System.Numerics.Vector2(Input.ScreenSize.X * 0.5f, Input.ScreenSize.Y * 0.3f);
+            _glideHold.PointerDown = true;
             Input.Override = _glideHold;
         }
-        else if (!hold && Input.Override == _glideHold) Input.Override = null;
+        else if (!hold && Input.Override == _glideHold)
+        {
+            // Let go off the screen first, so a screen that opened under the finger takes no tap.
+            if (_glideHold.PointerDown)
+            {
+                _glideHold.PointerPosition = new System.Numerics.Vector2(-1000f, -1000f);
+                _glideHold.PointerDown = false;
+            }
+            else Input.Override = null;
+        }
     }
 
     bool Draw(DrawingConfig drawing)

@@ -80,16 +80,18 @@ public sealed partial class Bike
         yield return Wait.Seconds(SettleWait);
         if (game?.EndLevelFinishLine is not null) yield break;
         // No ramp to count the cubes: the racer is done once its thrown wheel has come to rest.
-        float slow = 0f;
-        while (slow < WheelRestTime && _character is { LevelComplete: false })
+        // A wheel that rolls away down a slope or off the track does not hold the race up for long.
+        float slow = 0f, waitedForRest = 0f;
+        while (slow < WheelRestTime && waitedForRest < WheelRestLimit && _character is { LevelComplete: false })
         {
             if ((_arms?.Hub?.Rigidbody?.Velocity.Length() ?? 0f) < WheelRestSpeed) slow += Time.DeltaTime;
+            waitedForRest += Time.DeltaTime;
             yield return null;
         }
         if (_character is { LevelComplete: false } rider) rider.FinishedLevel(false);
     }
 
-    const float WheelRestTime = 2f, WheelRestSpeed = 1f;
+    const float WheelRestTime = 2f, WheelRestSpeed = 1f, WheelRestLimit = 8f;
 
     static void StopVertical(Engine.Physics.Rigidbody? body)
     {
