@@ -32,6 +32,7 @@ public sealed partial class Bike
     /// <summary>A power boost; a new pickup during one extends it.</summary>
     public void Boost()
     {
+        if (Character is { IsPlayer: true }) RacePraise.PlayerBoosted(IsBoosting);
         if (!IsBoosting)
         {
             IsBoosting = true;
@@ -156,8 +157,12 @@ public sealed partial class Bike
     public void SetWetness(float wetness) { }
     public void TerrainChanged() { }
 
-    /// <summary>The praise texts over the race; until they exist the line goes to the log.</summary>
-    public static Action<string> ShowPraise { get; set; } = key => Log.Info("Praise: " + key);
+    /// <summary>A praise text over the race, logged as well.</summary>
+    static void ShowPraise(string key)
+    {
+        Log.Info("Praise: " + key);
+        RacePraise.Manager?.ShowTextIncentive(key);
+    }
 
     /// <summary>Every mode back off: the reset of a race.</summary>
     void ResetModes()

@@ -120,6 +120,12 @@ public sealed class BikeModeTests : FlowTest
         Assert.False(Bike.IsBoosting || Bike.InGliderMode || Bike.InDroneMode || Bike.isRocketBoosting || Bike.PoppedFrontWheel);
         Assert.False(Bike.Body!.IceCube!.ActiveSelf);
         Assert.False(Bike.Glider!.Model!.ActiveSelf);
+        // Thawed hubs turn in the track's plane again, never out of it.
+        Assert.Equal(Bike.PlanarTurn, Bike.Arms!.Hub!.Rigidbody!.Constraints);
+        RaceToGo();
+        Bike.Freeze();
+        Bike.Unfreeze();
+        Assert.Equal(Bike.PlanarTurn, Bike.ArmsBack!.Hub!.Rigidbody!.Constraints);
     }
 
     [Fact]
