@@ -23,7 +23,7 @@ public static class FinishLineTemplate
 
         // Both lines reach high: a bike gliding or flying over the finish has still crossed it.
         Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, LineHeight * 0.5f, 0.75f), new Vector3(0.5f, LineHeight, 4f));
-        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, LineHeight * 0.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, LineHeight, 4f));
+        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, LineHeight * 0.5f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, LineHeight, 4f));
 
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);

@@ -63,6 +63,7 @@ public sealed partial class Bike : Component
         _glider?.Init(character);
         _bikeAudio ??= GetComponent<BikeAudio>();
         _bikeAudio?.Init(this);
+        if (_chassis is not null) _podiumHold?.RecordLayout(_chassis);
         _initiated = true;
     }
 
@@ -80,6 +81,7 @@ public sealed partial class Bike : Component
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
         _activatedPodium = false;
+        _podiumHold?.Release();
         StopSmallBoost();
         ResetModes();
         // A frozen bike thaws at a reset, so a retry never starts shut in ice.

@@ -18,7 +18,6 @@ public sealed class WheelBase : Component, ICollisionHandler
 
     Rigidbody? _rigidbody;
     PlayerConfig _playerConfig = new();
-    Vector3 _initialPosition, _initialSpringConnectedAnchor;
 
     public void Init(Bike bike)
     {
@@ -27,19 +26,12 @@ public sealed class WheelBase : Component, ICollisionHandler
         _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
         _initialPosition = Transform.LocalPosition;
         _spring ??= GetComponent<SpringJoint>();
-        if (_spring is null) return;
-        // The anchor is kept as it is now, so a reset puts the base back where it hung.
-        _initialSpringConnectedAnchor = _spring.AutoConfigureConnectedAnchor && _spring.ConnectedBody is { } other
-            ? other.Transform.InverseTransformPoint(_spring.WorldAnchor)
-            : _spring.ConnectedAnchor;
-        _spring.ConnectedAnchor = _initialSpringConnectedAnchor;
-        _spring.AutoConfigureConnectedAnchor = false;
+        // The spring keeps the anchor it is built with; a reset puts the base back where it hung, which is that anchor.
     }
 
     public void Reset()
     {
         Transform.LocalPosition = _initialPosition;
-        if (_spring is not null) _spring.ConnectedAnchor = _initialSpringConnectedAnchor;
         if (_rigidbody is not null) _rigidbody.Velocity = _rigidbody.AngularVelocity = Vector3.Zero;
     }
 
