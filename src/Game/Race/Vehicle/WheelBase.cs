@@ -18,6 +18,7 @@ public sealed class WheelBase : Component, ICollisionHandler
 
     Rigidbody? _rigidbody;
     PlayerConfig _playerConfig = new();
+    Vector3 _initialPosition;
 
     public void Init(Bike bike)
     {
