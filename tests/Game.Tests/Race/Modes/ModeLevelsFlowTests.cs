@@ -40,6 +40,8 @@ public sealed class ModeLevelsFlowTests : FlowTest
         float slowest = 1f, scaleAfterOpen = 0f;
         bool gliding = false, gliderView = false;
         int framesSlowAfterOpen = 0;
+        int? slowFrames = null;
+        bool wasOpen = false;
         float gliderStartX = 0f, furthestGlide = 0f;
         Autoplay(1, () =>
         {
@@ -50,7 +52,19 @@ public sealed class ModeLevelsFlowTests : FlowTest
                 gliding = true;
                 gliderStartX = Bike.Chassis!.Transform.Position.X;
             }
-            if (gliding && Time.TimeScale < 0.999f) framesSlowAfterOpen++;
+            // Each opening of the wing in slow motion: how many frames until time is back to full speed.
+            bool open = Bike.Glider is { Gliding: true };
+            if (open && !wasOpen && Time.TimeScale < 0.999f) slowFrames = 0;
+            if (slowFrames is { } n)
+            {
+                if (Time.TimeScale < 0.999f) slowFrames = n + 1;
+                else
+                {
+                    framesSlowAfterOpen = Math.Max(framesSlowAfterOpen, n);
+                    slowFrames = null;
+                }
+            }
+            wasOpen = open;
             if (gliding) scaleAfterOpen = Time.TimeScale;
             if (Bike.Glider is { Gliding: true }) furthestGlide = MathF.Max(furthestGlide, Bike.Chassis!.Transform.Position.X - gliderStartX);
         });
@@ -60,8 +74,8 @@ public sealed class ModeLevelsFlowTests : FlowTest
         Assert.True(Logged("Glider tutorial: done", LogLevel.Info));
         Assert.True(gliding, "the wing never opened");
         Assert.True(gliderView, "the race camera never took its glider view");
-        // Opening the wing brings time back within 0.05 s of game time: a handful of frames at most.
-        Assert.InRange(framesSlowAfterOpen, 0, 6);
+        // Opening the wing brings time back within 0.05 s of game time, which at a third of the pace is a few frames.
+        Assert.InRange(framesSlowAfterOpen, 0, 12);
         Assert.Equal(1f, scaleAfterOpen);
         Assert.True(furthestGlide > 10f, $"the wing carried the bike only {furthestGlide} along");
         Assert.Equal(1f, Time.TimeScale);
