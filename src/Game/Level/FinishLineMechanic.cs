@@ -32,7 +32,7 @@ public sealed class FinishLineMechanic : FinishLine
     UIManager? _uiManager;
     LevelController? _levelController;
     AIManager? _aiManager;
-    float _timeArmNotMoving, _peak = float.NegativeInfinity;
+    float _timeArmNotMoving;
     Routine? _resultRoutine;
 
     public GameObject? RainyCloud => _rainyCloud;
@@ -112,7 +112,6 @@ public sealed class FinishLineMechanic : FinishLine
         _heightBulbsRight?.SetAllBulbsOff();
         _topBell?.Reset();
         _timeArmNotMoving = 0f;
-        _peak = float.NegativeInfinity;
         _zPositionSet = false;
         PaidCoins = 0;
         FetchServices();
@@ -129,16 +128,16 @@ public sealed class FinishLineMechanic : FinishLine
         MoveToLanes();
     }
 
-    static bool WheelPopped(Bike bike) => bike.Arms is { WheelPopped: true };
+    static bool WheelPopped(Bike bike) => bike.PoppedFrontWheel;
 
     void FollowWheel(Bike bike)
     {
         if (bike.Arms?.Hub is not { } hub) return;
         float y = hub.Transform.Position.Y;
-        _peak = MathF.Max(_peak, y);
-        _heightBulbsLeft?.UpdateBulbsForHeight(_peak + BulbLead);
-        _heightBulbsRight?.UpdateBulbsForHeight(_peak + BulbLead);
-        _activeCubeLayout?.UpdateStatus(y, _peak);
+        float peak = bike.Arms.PoppedHeightReached;
+        _heightBulbsLeft?.UpdateBulbsForHeight(peak + BulbLead);
+        _heightBulbsRight?.UpdateBulbsForHeight(peak + BulbLead);
+        _activeCubeLayout?.UpdateStatus(y, peak);
 
         // The cube comes first: a wheel that falls back past a cube as it slows is paid, and the screen shows once.
         if (_activeCubeLayout?.HighestReachedCube is { } cube)

@@ -147,8 +147,9 @@ public sealed partial class GameController
         Log.Info("Helicopter end game started");
         if (_playerController?.Bike is { } bike)
         {
-            bike.InDroneMode = true;
+            bike.ActivateDroneMode(true);
             bike.Activate();
+            bike.StartHelicopterGame();
         }
         _levelController?.ActiveLevel?.FinishLine?.PlayerBlocker?.SetActive(false);
         _levelController?.LoadHelicopterGame();
