@@ -15,7 +15,7 @@ public static class EndLevelRampTemplate
     /// <summary>Only bike bodies meet the ramp's finish trigger: a rider's own touch must not finish it early.</summary>
     public const int RampFinishLayer = 24;
     public const float KickerLength = 9f, KickerHeight = 3.2f, TowerX = 14f, TowerZ = 3.2f;
-    public const float CubeHeight = 1.4f, CubeGap = 0.25f, FirstCubeY = 2f;
+    public const float CubeHeight = 1.4f, CubeGap = 0.25f, FirstCubeY = 2f, TriggerHeight = 60f;
 
     /// <summary>The cube coins of each normal tower, lowest first.</summary>
     static readonly int[][] NormalLayouts =
@@ -32,8 +32,9 @@ public static class EndLevelRampTemplate
         for (int layer = 0; layer < 32; layer++) Physics.SetCollision(RampFinishLayer, layer, layer == BikeTemplate.BikeBodyLayer);
         var root = new GameObject("EndLevelRamp", parent);
         var win = new GameObject("RampWinTrigger", root.Transform) { Tag = "LevelWin", Layer = RampFinishLayer };
-        win.Transform.LocalPosition = new Vector3(0.5f, 1.5f, 0.75f);
-        win.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(0.6f, 3f, 4f); });
+        // Tall, as the line's own: a bike thrown high over the line still reaches the ramp.
+        win.Transform.LocalPosition = new Vector3(0.5f, TriggerHeight / 2f - 1f, 0.75f);
+        win.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(0.6f, TriggerHeight, 4f); });
 
         var ramp = new GameObject("RampContainer", root.Transform);
         Kicker(ramp.Transform);
@@ -81,7 +82,8 @@ public static class EndLevelRampTemplate
         slope.Transform.LocalRotation = Rotation.Euler(0f, 0f, angle);
         Shapes.Box("KickerStripe", slope.Transform, new Vector3(0f, 0.51f, 0f), new Vector3(1f, 0.05f, 0.3f), new Color(1f, 0.85f, 0.2f));
         // Where the thrown wheel comes down: wide and flat so it can come to rest.
-        Solid("LandingField", ramp, new Vector3(26f, -0.25f, 0f), new Vector3(44f, 0.5f, 3f), new Color(0.45f, 0.78f, 0.4f));
+        Solid("LandingField", ramp, new Vector3(60f, -0.25f, 0f), new Vector3(112f, 0.5f, 3f), new Color(0.45f, 0.78f, 0.4f));
+        Solid("BackStop", ramp, new Vector3(116f, 3f, 0f), new Vector3(1f, 6.5f, 3f), new Color(0.86f, 0.62f, 0.36f));
     }
 
     static GameObject Solid(string name, Transform parent, Vector3 position, Vector3 size, Color colour)

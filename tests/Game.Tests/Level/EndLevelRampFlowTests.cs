@@ -27,3 +27,78 @@ public sealed class EndLevelRampFlowTests : FlowTest
         Assert.Equal(own.Transform.Position, Ramp.Transform.Position);
     }
 }
+
+public sealed class EndLevelRampFlightTests : FlowTest
+{
+    const string RampOn = """{ "type": "ScriptableConfig", "value": { "cohortName": "Default", "EndLevel": true, "PotionUnlock": true, "SoundFX": true } }""";
+
+    FinishLineMechanic Ramp => Game.EndLevelFinishLine!;
+
+    int _menuShows;
+    UIManager.MenuState _was;
+
+    /// <summary>Steps frame by frame, counting each time the level-complete screen comes up.</summary>
+    bool StepCounting(Func<bool> until, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step(1);
+            var now = Ui.ActiveMenuState;
+            if (now == UIManager.MenuState.LevelCompleteMenu && _was != now) _menuShows++;
+            _was = now;
+            if (until()) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void The_winners_wheel_flies_over_the_tower_and_the_highest_cube_it_falls_from_pays_once_with_one_finish_and_one_screen()
+    {
+        StartGame(level: 2, remoteItems: RampOn);
+        int ended = 0;
+        GameController.OnGameEnded += () => ended++;
+        RaceToGo();
+        int before = Store.PlayerCoins;
+        Assert.True(StepCounting(() => Ramp.EndLevelComplete, 4000), "the ramp never settled");
+        Assert.True(Rider.Bike!.PoppedFrontWheel && Rider.WonRace);
+        var cube = Ramp.ActiveCubeLayout!.HighestReachedCube;
+        Assert.NotNull(cube);
+        Assert.True(cube!.Revealed);
+        Assert.True(cube.YPosition <= Rider.Bike.Arms!.PoppedHeightReached);
+        // Not yet: the coins come 0.25 s after the reveal and the screen 1 s after them.
+        Assert.NotEqual(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
+        Assert.True(StepCounting(() => Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu, 200));
+        StepCounting(() => false, 300);
+
+        Assert.Equal(cube.Coins, Ramp.PaidCoins);
+        Assert.Equal(before + cube.Coins + Rider.CoinsCollected, Store.PlayerCoins);
+        Assert.Equal(1, _menuShows);
+        Assert.Equal(1, ended);
+        Assert.Single(RaceEvents, e => e == "Level_Complete");
+        Assert.True(Rider.LevelComplete);
+    }
+
+    [Fact]
+    public void A_reset_while_the_result_is_pending_stops_it_and_the_retry_rides_the_ramp_again()
+    {
+        StartGame(level: 2, remoteItems: RampOn);
+        RaceToGo();
+        Assert.True(Host.StepUntil(() => Ramp.EndLevelComplete, 4000), "the ramp never settled");
+        int coins = Store.PlayerCoins, raceCoins = Rider.CoinsCollected;
+        Assert.Equal(0, Ramp.PaidCoins);
+        Game.RestartGame(false);
+        StepUntilLoaded();
+        Host.Step(120);
+        Assert.False(Ramp.EndLevelComplete || Ramp.BestCubeReached);
+        Assert.Null(Ramp.ActiveCubeLayout?.HighestReachedCube);
+        Assert.Equal(0, Ramp._heightBulbsLeft!.LitCount);
+        // The race's own coins were already on their way; the cube's never come.
+        Assert.Equal(0, Ramp.PaidCoins);
+        Assert.Equal(coins + raceCoins, Store.PlayerCoins);
+        Assert.NotEqual(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
+
+        // Whoever wins the retry, it ends on the screen: on the ramp, or as the second racer across.
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+    }
+}
