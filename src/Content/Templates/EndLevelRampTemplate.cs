@@ -24,8 +24,8 @@ public static class EndLevelRampTemplate
         new[] { 10, 20, 30, 50, 75 },
         new[] { 5, 15, 25, 35, 50, 70, 100 },
     };
-    /// <summary>The free-bike tower: its top cube is the jackpot.</summary>
-    static readonly int[] FreeBikeLayout = { 10, 20, 30, 50, 0 };
+    /// <summary>The free-bike tower: short, so a good throw reaches the jackpot on its top.</summary>
+    static readonly int[] FreeBikeLayout = { 10, 25, 0 };
 
     public static FinishLineMechanic Create(Transform? parent = null)
     {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Economy;
 using Game.Levels;
 using Game.Shell;
 using Game.Tests.Flow;
@@ -100,5 +101,54 @@ public sealed class EndLevelRampFlightTests : FlowTest
         // Whoever wins the retry, it ends on the screen: on the ramp, or as the second racer across.
         RaceToGo();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+    }
+
+    [Fact]
+    public void Reaching_the_jackpot_cube_offers_the_next_jackpot_bike_and_its_claim_owns_it_once_then_hands_over()
+    {
+        StartGame(level: 2, remoteItems: RampOn);
+        // The free-bike tower of a map's fifth level, every cube a jackpot so that any flight reaches one.
+        Ramp.NewCubeLayout(true);
+        var tower = Ramp.ActiveCubeLayout!;
+        foreach (var c in tower.Cubes) c._bestCube = true;
+        var bike = Store.NextJackPotItem()!;
+        Assert.True(bike.jackpotUnlock);
+        int coins = Store.PlayerCoins;
+
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        Assert.True(Ramp.BestCubeReached && Ramp.FreeBike);
+        var menu = Ui.LevelCompleteMenu!;
+        var panel = menu.JackPotBikeUnlock!;
+        Assert.True(panel.GameObject.ActiveInHierarchy && panel._jackPotHolder!.ActiveInHierarchy);
+        Assert.Same(bike, panel.JackPotBike);
+        Assert.False(menu._titleTextHolder!.ActiveInHierarchy);
+
+        panel.JackPotButton();
+        panel.JackPotButton();
+        Assert.Equal(StoreService.ItemState.Purchased, Store.GetItemState(bike));
+        Host.Step((int)(JackPotBikeUnlock.ClaimSeconds * 60) + 10);
+        Assert.False(panel._jackPotHolder.ActiveInHierarchy);
+        Assert.True(menu._titleTextHolder.ActiveInHierarchy);
+        Assert.NotSame(bike, Store.NextJackPotItem());
+        // The bike came free: only the race and the cube paid.
+        Assert.Equal(coins + Rider.CoinsCollected + tower.HighestReachedCube!.Coins, Store.PlayerCoins);
+    }
+
+    [Fact]
+    public void With_every_jackpot_bike_owned_the_normal_screen_shows_at_once()
+    {
+        StartGame(level: 2, remoteItems: RampOn);
+        foreach (var item in Store.JackPotUnlockOrder) { Store.UnlockItem(item); Store.PurchaseItem(item, true); }
+        Ramp.NewCubeLayout(true);
+        foreach (var c in Ramp.ActiveCubeLayout!.Cubes) c._bestCube = true;
+        int errors = Logs.Entries.Count(e => e.Message == "No more bikes to win from jackpot");
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        Host.Step(5);
+        Assert.True(Ramp.BestCubeReached);
+        Assert.Equal(errors + 1, Logs.Entries.Count(e => e.Message == "No more bikes to win from jackpot"));
+        Assert.False(Ui.LevelCompleteMenu!.JackPotBikeUnlock!.GameObject.ActiveInHierarchy);
+        Assert.True(Ui.LevelCompleteMenu._titleTextHolder!.ActiveInHierarchy);
     }
 }
