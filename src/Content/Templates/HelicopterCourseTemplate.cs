@@ -16,6 +16,7 @@ public static class HelicopterCourseTemplate
     public const string Name = "HelicopterEndGame";
     public const int BlockLayer = 25;
     public const int InnerPoints = 3;
+    public const float FloorLength = 44f;
 
     public static readonly Template Course = new(Name, Build);
     static readonly Template CourseCoin = new("HelicopterCoin", BuildCoin);
@@ -25,12 +26,15 @@ public static class HelicopterCourseTemplate
         UnlockRewardTemplates.Register();
         var root = new GameObject(Name);
         var start = new GameObject("StartPosition", root.Transform);
-        start.Transform.LocalPosition = new Vector3(2f, 3f, 0f);
+        start.Transform.LocalPosition = new Vector3(2f, 1.5f, 0f);
         var end = new GameObject("EndPoint", root.Transform);
         end.Transform.LocalPosition = new Vector3(8f, 4f, 0f);
         var points = new List<Transform>();
         for (int i = 0; i < InnerPoints; i++) points.Add(new GameObject($"Point{i + 1}", root.Transform).Transform);
         var spline = new GameObject("Curve", root.Transform).AddComponent<Engine.Splines.Spline>();
+        // A strip of ground under the whole course: a bike that cannot fly reaches the blocks on its wheels.
+        var strip = Shapes.Box("CourseGround", root.Transform, new Vector3(FloorLength / 2f, -0.3f, 0f), new Vector3(FloorLength, 0.6f, 3.5f), new Color(0.62f, 0.8f, 0.5f));
+        strip.AddComponent<BoxCollider>();
 
         // The finish blocks travel with the end point, which the course moves out at start.
         var finish = new GameObject("FinishBlocks", end.Transform) { Layer = BlockLayer };

@@ -84,4 +84,25 @@ public sealed class HelicopterCourseFlowTests : FlowTest
         Assert.True(Host.StepUntil(() => course.Laid, 120));
         Assert.All(course.Items, i => Assert.Equal("Coin", i.Tag));
     }
+
+    [Fact]
+    public void The_flight_collects_along_its_line_and_ends_at_the_finish_blocks_which_alone_are_blown_apart()
+    {
+        StartGame(level: 4);
+        ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
+        RaceToGo();
+        RideToEnd(UIManager.MenuState.EndGameFlying);
+        int coinsAtFinish = Rider.CoinsCollected;
+        Assert.True(Host.StepUntil(() => Levels.HelicopterEndGame is not null, 120), "no course was made");
+        var course = Levels.HelicopterEndGame!.GetComponent<HelicopterEndGame>()!;
+        var ground = Levels.ActiveLevel!.GetComponentsInChildren<Engine.Physics.Collider>().Where(c => !c.IsTrigger && c.Enabled).ToList();
+        bool ok = Host.StepUntil(() => Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu, 3000);
+        var body = Rider.Bike!.Body!.Transform.Position;
+        Assert.True(ok, $"the flight never ended: bike at {body}, end at {course.EndPoint!.Position}, drone {Rider.Bike.InDroneMode}");
+        Assert.True(Rider.CoinsCollected + Rider.PotionsCollected > coinsAtFinish, "nothing was collected on the course");
+        Host.Step(10);
+        var blocks = course.GetComponentsInChildren<Engine.Physics.Rigidbody>().Where(r => r.GameObject.Name.StartsWith("Block", StringComparison.Ordinal)).ToList();
+        Assert.Contains(blocks, b => !b.IsKinematic);
+        Assert.All(ground, c => Assert.True(c.Enabled));
+    }
 }
