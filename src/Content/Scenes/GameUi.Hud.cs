@@ -89,14 +89,25 @@ internal static partial class GameUi
 
         var freezeHolder = RectTransform.Create("FreezeHolder", race).Place(new Vector2(0.84f, 0.8f), new Vector2(300f, 140f), Vector2.Zero);
         var freeze = ButtonWith(freezeHolder.Transform, "Freeze", "FREEZE", new Vector2(0.5f), new Color(0.45f, 0.75f, 1f), new Vector2(300f, 140f));
+        // Greyed with a loading mark while no rewarded video is ready.
+        var loading = Text.Create("Loading", freeze.Transform, new Vector2(0.5f, -0.2f), new Vector2(300f, 50f), Vector2.Zero, "loading...", 34f, Color.White);
+        freeze.GameObject.AddComponent<RVLoadingObject>(r => { r._button = freeze; r._loadingObject = loading.GameObject; });
         var retry = ButtonWith(race, "Retry", "RETRY", new Vector2(0.14f, 0.8f), Warm, new Vector2(260f, 120f));
 
         var tutorial = RectTransform.Create("EndLevelTutorial", race).Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 300f), Vector2.Zero);
         var arrow = Text.Create("Arrow", tutorial.Transform, new Vector2(0.5f, 0.3f), new Vector2(200f, 160f), Vector2.Zero, ">>", 120f, Warm);
         var tutorialText = Text.Create("Text", tutorial.Transform, new Vector2(0.5f, 0.8f), new Vector2(800f, 100f), Vector2.Zero, "Jump as far as you can!", 60f, Color.White);
 
+        var glide = Image.Create("GliderTutorial", race, new Vector2(0.5f, 0.68f), new Vector2(900f, 220f), Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
+        glide.RaycastTarget = false;
+        var glideText = Text.Create("Text", glide.Transform, new Vector2(0.5f, 0.62f), new Vector2(880f, 110f), Vector2.Zero, "HOLD TO GLIDE!", 80f, Warm);
+        glideText.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        Text.Create("Hint", glide.Transform, new Vector2(0.5f, 0.22f), new Vector2(880f, 70f), Vector2.Zero, "Keep your finger down to open the wing", 40f, Color.White);
+        var glidePanel = glide.GameObject.AddComponent<CanvasGroup>(c => { c.Alpha = 0f; c.BlocksPointer = false; });
+
         var menu = race.GameObject.AddComponent<GameMenu>(g =>
         {
+            g._gliderTutorial = glidePanel;
             g._levelProgressBar = progress;
             g._countdownText = countdown;
             g._instructionsText = instructions.GameObject;

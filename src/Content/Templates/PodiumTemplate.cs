@@ -13,7 +13,7 @@ namespace Content.Templates;
 /// </summary>
 public static class PodiumTemplate
 {
-    public static readonly Vector3 TopSize = new(3f, 0.3f, 1.3f);
+    public static readonly Vector3 TopSize = new(4f, 0.3f, 1.3f);
     const float ColumnDepth = 6f;
     // A quarter turn about up: the mount's x axis then lies across the race.
     const float BlockerMountTurn = MathF.PI / 2f;
@@ -25,8 +25,8 @@ public static class PodiumTemplate
         root.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Center = new Vector3(0f, 1f, 0f);
-            b.Size = new Vector3(TopSize.X - 0.4f, 2f, TopSize.Z);
+            b.Center = new Vector3(0f, FinishLineTemplate.TriggerHeight / 2f, 0f);
+            b.Size = new Vector3(TopSize.X - 0.4f, FinishLineTemplate.TriggerHeight, TopSize.Z);
         });
 
         Color top = owner == ParticipantType.Player ? new Color(0.2f, 0.55f, 0.95f) : new Color(0.9f, 0.35f, 0.3f);
