@@ -49,11 +49,9 @@ void Boot()
 
 void RunHeadless(bool selfPlaying)
 {
-    // Unpaced frames: a stroke's shape must land on a set frame, not whenever its worker thread got to run.
-    Game.Race.GestureSystem.ResultOnNextFrame = true;
     Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
     if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
-    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
+    new HeadlessHost(options with { Headless = true, WorkResultsOnNextFrame = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
 }
 
 if (headless)

@@ -22,6 +22,8 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
     public bool Debug { get; init; }
+    /// <summary>Background work lands on the frame after it was started, so unpaced headless runs repeat exactly.</summary>
+    public bool WorkResultsOnNextFrame { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Wheelsketch";

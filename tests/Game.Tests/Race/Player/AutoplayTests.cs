@@ -52,11 +52,7 @@ public sealed class AutoplayRunTests : FlowTest
             StartGame();
             var pattern = new Regex(@"^Autoplay result: level (\d+), winner (\S+), time (\d+\.\d\d) s, coins (\d+)$");
             List<Match> Results() => Logs.Entries.Select(e => pattern.Match(e.Message)).Where(m => m.Success).ToList();
-            Assert.True(Host.StepUntil(() =>
-            {
-                Thread.Sleep(0);
-                return Results().Count >= 2;
-            }, 6000), "two levels were not played");
+            Assert.True(Host.StepUntil(() => Results().Count >= 2, 6000), "two levels were not played");
             var results = Results();
             Assert.Equal(new[] { "1", "2" }, results.Select(m => m.Groups[1].Value));
             // Races are contested: the winner is the player or one of the named AI riders, never nobody.
