@@ -19,17 +19,17 @@ public static class MapScenes
 
     /// <summary>
     /// Where each map keeps its bonus level and its fail pits, and the stretches of each race: ice, sticky ground,
-    /// water and tall steps, so that no one wheel is best over a whole course.
+    /// water and tall steps, so that no one wheel is best over a whole course; and which level has a parrot.
     /// </summary>
     sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null,
-        params TrackStretch[] Stretches);
+        bool Parrot = false, params TrackStretch[] Stretches);
 
     const TrackStretch Ice = TrackStretch.Ice, Sticky = TrackStretch.Sticky, Pool = TrackStretch.Pool, Steps = TrackStretch.TallSteps;
 
     static readonly LevelPlan[] MeadowLevels =
     {
         new(3, Tutorial: "Circle-", Stretches: [Sticky]), // the first race: round wheels still do well on it
-        new(4, Stretches: [Ice, Sticky]),
+        new(4, Parrot: true, Stretches: [Ice, Sticky]),
         new(4, Pit: true, Stretches: [Steps]),
         new(5, Stretches: [Pool, Ice]),
         new(5, Stretches: [Sticky, Steps, Pool]),
@@ -112,6 +112,7 @@ public static class MapScenes
         Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
 
         TrackColliders.Build(levelObj.Transform, track);
+        if (plan.Parrot) levelObj.GetComponent<Level>()!._parrotSpline = ParrotPath.Add(levelObj.Transform, profile, startX + 18f, finishX - 10f);
         // Bonus levels are a run of coins; every other level has a short row early on.
         if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
         else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));

@@ -27,5 +27,6 @@ public static class BuildList
         new SceneDefinition("RiderDemo", RiderDemo.Build),
         new SceneDefinition("FinishDemo", FinishDemo.Build),
         new SceneDefinition("WardrobeDemo", WardrobeDemo.Build),
+        new SceneDefinition("VehicleDemo", VehicleDemo.Build),
     ];
 }

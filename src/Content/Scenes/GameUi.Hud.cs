@@ -89,6 +89,9 @@ internal static partial class GameUi
 
         var freezeHolder = RectTransform.Create("FreezeHolder", race).Place(new Vector2(0.84f, 0.8f), new Vector2(300f, 140f), Vector2.Zero);
         var freeze = ButtonWith(freezeHolder.Transform, "Freeze", "FREEZE", new Vector2(0.5f), new Color(0.45f, 0.75f, 1f), new Vector2(300f, 140f));
+        // Greyed with a loading mark while no rewarded video is ready.
+        var loading = Text.Create("Loading", freeze.Transform, new Vector2(0.5f, -0.2f), new Vector2(300f, 50f), Vector2.Zero, "loading...", 34f, Color.White);
+        freeze.GameObject.AddComponent<RVLoadingObject>(r => { r._button = freeze; r._loadingObject = loading.GameObject; });
         var retry = ButtonWith(race, "Retry", "RETRY", new Vector2(0.14f, 0.8f), Warm, new Vector2(260f, 120f));
 
         var tutorial = RectTransform.Create("EndLevelTutorial", race).Place(new Vector2(0.5f, 0.5f), new Vector2(800f, 300f), Vector2.Zero);

@@ -34,6 +34,11 @@ internal static partial class GameUi
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
+        var praise = PraiseTexts(race);
+        ShapeReadout(race);
+        LevelTimerSlot(race);
+        ParrotPanel(race);
+        SwingingHand(main);
 
         var restart = Screen(root, "RestartMenu");
         Backing(restart);
@@ -80,6 +85,7 @@ internal static partial class GameUi
             u._callToDraw = links.CallToDraw;
             u._drawingArea = drawingArea;
             u._coinsDisplay = coinDisplay;
+            u._incentiveTextManager = praise;
             u.Canvas = drawingCanvas;
             u.TutorialWaterVisual = waterHint;
             u.TutorialIceVisual = iceHint;

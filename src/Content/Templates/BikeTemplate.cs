@@ -39,9 +39,13 @@ public static class BikeTemplate
         bike._bikeAudio = root.AddComponent<BikeAudio>();
         var chassis = CreateChassis(root.Transform, config);
         bike._body = chassis.GetComponent<Body>();
+        // The seat looks along the race, so the rider sits side-on to the camera; its right hand is on the near (-Z) side.
         bike._seatPosition = Marker("SeatPosition", chassis.Transform, new Vector3(-0.25f, 0.45f, 0f));
-        bike._leftHandle = Marker("LeftHandle", chassis.Transform, new Vector3(0.65f, 0.7f, -0.2f));
-        bike._rightHandle = Marker("RightHandle", chassis.Transform, new Vector3(0.65f, 0.7f, 0.2f));
+        bike._seatPosition.LocalRotation = Rotation.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        bike._leftHandle = Marker("LeftHandle", chassis.Transform, new Vector3(0.65f, 0.7f, 0.2f));
+        bike._rightHandle = Marker("RightHandle", chassis.Transform, new Vector3(0.65f, 0.7f, -0.2f));
+        // Ahead of and above the seat: the rider's neck leans toward it, over the handlebars.
+        bike._body!._characterSpineTarget = Marker("CharacterSpineTarget", chassis.Transform, new Vector3(0.05f, 1.5f, 0f));
         var front = CreatePair("Front", root.Transform, bike, character, chassis, config, WheelBase, back: false);
         var back = CreatePair("Back", root.Transform, bike, character, chassis, config, -WheelBase, back: true);
         bike._chassis = chassis;

@@ -25,7 +25,7 @@ static class Shapes
         return go;
     }
 
-    public static ParticleSystem Effect(string name, Transform parent, Vector3 position, Color colour, float rate = 30f,
+    public static ParticleSystem Effect(string name, Transform? parent, Vector3 position, Color colour, float rate = 30f,
         float speed = 3f, float size = 0.15f)
     {
         var go = new GameObject(name, parent);

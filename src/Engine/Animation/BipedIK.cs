@@ -54,8 +54,13 @@ public sealed class BipedIK : Component
     public LimbIK LeftHand { get; } = new();
     public LimbIK RightHand { get; } = new();
     public SpineIK Spine { get; } = new();
+    /// <summary>Off when an owner solves the rig itself, at the point of its late step where the pose must be final.</summary>
+    public bool SolveInLateUpdate { get; set; } = true;
 
-    protected override void LateUpdate() => Solve();
+    protected override void LateUpdate()
+    {
+        if (SolveInLateUpdate) Solve();
+    }
 
     public void Solve()
     {

@@ -86,6 +86,7 @@ public sealed partial class PlayerController
     IEnumerator FeverHintRoutine()
     {
         float unsuitable = 0f, suitable = 0f;
+        int feverAnswers = 0;
         var fever = ABTestLoader.FeverConfig;
         fever.FeverCount++;
         Service<AnalyticsService>.Get()?.FeverTriggered(fever.FeverCount, PlayersProgress());
@@ -116,6 +117,7 @@ public sealed partial class PlayerController
                             rewarded = true;
                             Service<AnalyticsService>.Get()?.FeverRewarded(fever.FeverCount, true);
                             BoostPlayer();
+                            RacePraise.Manager?.ShowFeverIncentiveCombo(++feverAnswers);
                             yield return Wait.Seconds(fever.FeverCooldown);
                             break;
                         }

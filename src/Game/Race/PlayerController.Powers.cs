@@ -140,6 +140,7 @@ public sealed partial class PlayerController
             GameObject.Destroy(explosion, 2f);
         }
         opponent.DestroyWheels();
+        RacePraise.Manager?.ShowKillIncentive(1);
         _isExplodingOpponent = false;
         GameObject.Destroy(missile);
         _missile = null;

@@ -16,7 +16,7 @@ public static class BikeMounts
     public static Transform Body(Bike bike) => bike.Body?.Transform ?? bike.Chassis?.Transform ?? bike.Transform;
 
     /// <summary>Where the spine leans to; none leaves the spine as animated.</summary>
-    public static Transform? SpineTarget(Bike bike) => null;
+    public static Transform? SpineTarget(Bike bike) => bike.Body?.CharacterSpineTarget;
 
     /// <summary>Share of the race behind the bike, 0 to 1.</summary>
     public static float RacePercent(Bike bike) => bike.RacePercent;

@@ -53,6 +53,15 @@ public sealed class CharacterOutfit : Component
 
     public void SetVisible(bool visible) => Outfit?.GameObject.SetActive(visible);
 
+    // The rig solves here, after the rider has moved onto the seat and before the hat and label read the head,
+    // whichever was made first, the model or the rider.
+    protected override void LateUpdate()
+    {
+        if (Outfit?.IK is not { Enabled: true } ik) return;
+        ik.SolveInLateUpdate = false;
+        ik.Solve();
+    }
+
     protected override void Update()
     {
         if (Outfit is null || _character is not { Alive: true, Bike: { } bike }) return;

@@ -29,6 +29,9 @@ public sealed class HumanoidOutfit : Outfit
     public Animator? Animator => _animator;
     public BipedIK? IK => _bipedIK;
     public bool IsRagdoll => _ragdoll?.IsRagdoll ?? false;
+    /// <summary>The bones' rigid bodies while limp (on the ragdoll layer); none while the animation poses them.</summary>
+    public IReadOnlyList<Engine.Physics.Rigidbody> RagdollRigidbodies =>
+        (_ragdoll?.Body as PhysicsRagdoll)?.Bodies ?? (IReadOnlyList<Engine.Physics.Rigidbody>)Array.Empty<Engine.Physics.Rigidbody>();
 
     protected override void Start()
     {

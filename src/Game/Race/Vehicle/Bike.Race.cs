@@ -30,6 +30,7 @@ public sealed partial class Bike
     /// <summary>A power boost; a new pickup during one extends it.</summary>
     public void Boost()
     {
+        if (Character is { IsPlayer: true }) RacePraise.PlayerBoosted(IsBoosting);
         if (!IsBoosting)
         {
             IsBoosting = true;

@@ -31,6 +31,8 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     public List<GameObject> _handlebarMeshes = new();
     public List<GameObject> _frontShockMeshes = new();
     public List<GameObject> _rearShockMeshes = new();
+    /// <summary>The point the driver's spine leans to.</summary>
+    public Transform? _characterSpineTarget;
 
     Bike? _bike;
     Rigidbody? _rigidBody;
@@ -44,6 +46,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     Quaternion _initialBodyRotation = Quaternion.Identity;
 
     public Bike? Bike => _bike;
+    public Transform? CharacterSpineTarget => _characterSpineTarget;
     public Rigidbody? Rigidbody => _rigidBody;
     public bool OnGround => _onGround;
     public bool InWater => _inWater;
@@ -167,10 +170,14 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 Collect(go);
                 break;
             case "PowerBoost":
+                _bike.Boost();
+                PlaySound("Boost", 1f);
+                break;
             case "Parrot":
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
+                go.GetComponentInParent<Game.Levels.ParrotVisual>()?.OnPlayerTrigger();
                 break;
             case "DisableBike":
                 _bike.Deactivate();

@@ -35,6 +35,7 @@ public sealed class UIManager : Component
     public MainMenu? MainMenu => _mainMenu;
     public DrawingArea? _drawingArea;
     public CoinDisplay? _coinsDisplay;
+    public IncentiveTextManager? _incentiveTextManager;
     public GameObject? _spinnerHolder;
     public TrySkinUI? _trySkinUI;
     GarageShopController? _garageShop;
@@ -57,6 +58,7 @@ public sealed class UIManager : Component
     public LevelCompleteMenu? LevelCompleteMenu => _levelCompleteMenu;
     public DrawingArea? DrawingArea => _drawingArea;
     public CoinDisplay? CoinDisplay => _coinsDisplay;
+    public IncentiveTextManager? IncentiveTextManager => _incentiveTextManager;
     public float UIScale => _canvas?.Transform.LocalScale.X ?? 1f;
 
     protected override void Awake()

@@ -20,6 +20,7 @@ public sealed class Level : Component
     /// <summary>A shape to trace before the first race, or none.</summary>
     public Game.Race.DrawingConfig? _tutorialDrawing;
     public bool _freeBike;
+    public ParrotSpline? _parrotSpline;
     bool _active;
     int _totalCollectables;
     PlayerStart? _playerStart;
@@ -36,6 +37,7 @@ public sealed class Level : Component
     public ChestType Chest => _chest;
     public Game.Race.DrawingConfig? TutorialDrawing => _tutorialDrawing;
     public bool FreeBike => _freeBike;
+    public ParrotSpline? ParrotSpline => _parrotSpline;
     public bool Active => _active;
     public int TotalCollectables => _totalCollectables;
     public PlayerStart? PlayerStart => _playerStart;
@@ -89,6 +91,14 @@ public sealed class Level : Component
         if (aiManager is not null)
             for (int i = 0; i < _aiStarts.Count; i++) aiManager.GetOrCreateAIController(i)?.Init(_aiStarts[i]);
         CheckFinishType();
+        InitParrots();
+    }
+
+    /// <summary>The level's parrots fly its parrot path; one with no path stays put and says so.</summary>
+    void InitParrots()
+    {
+        foreach (var parrot in GetComponentsInChildren<ParrotController>(includeInactive: true))
+            parrot.Init(_parrotSpline?.Spline, _parrotSpline?.Speed ?? 0f);
     }
 
     void CheckFinishType()

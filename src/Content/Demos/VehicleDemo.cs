@@ -1,0 +1,80 @@
+using System.Numerics;
+using Content.Configuration;
+using Content.Templates;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Race;
+using Game.Shell;
+
+namespace Content.Demos;
+
+/// <summary>
+/// A truck on the generic vehicle (start it with --scene VehicleDemo): it drives back and forth between two
+/// walls, every hard knock adds damage, and once it has taken more than its health the engine burns and it blows up.
+/// </summary>
+public static class VehicleDemo
+{
+    public static void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 6f, -40f);
+        cam.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
+        new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
+        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+
+        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(22f, 1f, 6f), new Color(0.45f, 0.7f, 0.35f));
+        Block("WallLeft", new Vector3(-9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f));
+        Block("WallRight", new Vector3(9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f));
+
+        var truck = VehicleTemplate.Create("Truck", new Vector3(0f, 1f, 0f), new Color(0.95f, 0.55f, 0.15f));
+        truck._acceleration = 40f;
+        truck._maxSpeed = 20f;
+        truck.SetOccupied(true);
+        truck.GameObject.AddComponent<ShuttleDriver>();
+
+        var canvas = Canvas.Create("Canvas");
+        var label = Text.Create("Damage", canvas.Transform, new Vector2(0.5f, 0.9f), new Vector2(1000f, 100f), Vector2.Zero, "", 56f, new Color(0.1f, 0.15f, 0.35f));
+        truck.GameObject.AddComponent<DamageLabel>(d => d.Label = label);
+    }
+
+    static void Block(string name, Vector3 position, Vector3 size, Color color)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = size;
+        obj.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(color, name); });
+        obj.AddComponent<BoxCollider>();
+    }
+}
+
+/// <summary>Drives its vehicle toward one wall, then the other once it has bounced off.</summary>
+public sealed class ShuttleDriver : Component
+{
+    Vehicle? _vehicle;
+    float _direction = 1f;
+
+    protected override void Awake() => _vehicle = GetComponent<Vehicle>();
+
+    protected override void FixedUpdate()
+    {
+        if (_vehicle is null) return;
+        if (Transform.Position.X > 6.5f) _direction = -1f;
+        else if (Transform.Position.X < -6.5f) _direction = 1f;
+        _vehicle.MoveInDirection(new Vector3(_direction, 0f, 0f));
+    }
+}
+
+/// <summary>Shows the vehicle's damage against its health.</summary>
+public sealed class DamageLabel : Component
+{
+    public Text? Label;
+
+    protected override void Update()
+    {
+        if (Label is null || GetComponent<Vehicle>() is not { VehicleDamage: { } damage } vehicle) return;
+        Label.Value = damage.Exploded ? "BOOM!" : damage.MaxDamageReached ? "Engine on fire!" : FormattableString.Invariant($"Damage {damage.DamageTaken:0} / {vehicle.Health}");
+    }
+}
