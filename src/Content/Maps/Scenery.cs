@@ -50,7 +50,7 @@ internal static class Scenery
         for (float x = from; x < to; x += 3f)
         {
             // The bike body's "Coin" trigger takes it once per race and counts it on the rider.
-            var obj = new GameObject("Coin", level) { Tag = "Coin" };
+            var obj = new GameObject("Coin", level) { Tag = GameConstants.CoinTag };
             obj.Transform.LocalPosition = new Vector3(x, profile.RideHeightAt(x) + 1.2f, 0f);
             obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
             var model = new GameObject("Model", obj.Transform);

@@ -23,7 +23,7 @@ public sealed partial class Bike
     /// <summary>The rubber-band factor of the last push: 1 for the player.</summary>
     public float RubberBand { get; private set; } = 1f;
 
-    PlayerConfig PlayerValues => Config.PlayerConfig ?? new PlayerConfig();
+    PlayerConfig PlayerValues => Config.PlayerConfig;
 
     /// <summary>Multiplies the chassis velocity by (1 - d) on each axis.</summary>
     public void Damping(float x, float y, float z)
@@ -69,7 +69,7 @@ public sealed partial class Bike
     protected override void FixedUpdate()
     {
         if (_chassis is null) return;
-        var game = Config.GameConfig ?? new GameConfig();
+        var game = Config.GameConfig;
         var config = PlayerValues;
         _accelerating = false;
         if (!_deactivated && (_character?.Alive ?? true)) Accelerate(config);

@@ -65,7 +65,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     public void Init(Bike bike)
     {
         _bike = bike;
-        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _playerConfig = Config.PlayerConfig;
         _rigidBody = GetComponent<Rigidbody>();
         _rotationCount = GetComponent<RotationCount>();
         _flips = 0;
@@ -136,7 +136,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         var go = other.GameObject;
         switch (go.Tag)
         {
-            case "LevelWin":
+            case GameConstants.LevelWinTag:
                 // Without the end-level ramp a racer finishes as it crosses; a second contact counts for nothing.
                 if (Driver is null || Driver.LevelComplete) return;
                 Driver.CrossedFinishLine();
@@ -147,13 +147,13 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                     AudioManager.Instance.StopAll("PianoSong");
                 }
                 break;
-            case "LevelFail":
+            case GameConstants.LevelFailTag:
                 Driver?.FailedLevel();
                 break;
             case "FinishLine":
                 Driver?.CrossedFinishLine();
                 break;
-            case "Water":
+            case GameConstants.WaterTag:
                 if ((_rigidBody?.Velocity.Length() ?? 0f) >= BigSplashSpeed)
                 {
                     if (_bigSplash is not null)
@@ -165,7 +165,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 }
                 _bike.Audio?.PlayWaterPropellerSFX();
                 break;
-            case "Coin":
+            case GameConstants.CoinTag:
             case "Potion":
                 Collect(go);
                 break;
@@ -173,7 +173,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 break;
-            case "Parrot":
+            case GameConstants.ParrotTag:
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
@@ -182,7 +182,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             case "DisableBike":
                 _bike.Deactivate();
                 break;
-            case "OutOfBounds":
+            case GameConstants.OutOfBoundsTag:
                 _bike.OutOfBounds();
                 break;
         }
@@ -207,7 +207,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (!Racing || other.GameObject.Tag != "Water") return;
+        if (!Racing || other.GameObject.Tag != GameConstants.WaterTag) return;
         if (other.GameObject.GetComponent<BuoyancyArea>() is not { } area) return;
         if (area.SurfaceY - Transform.Position.Y < WaterDepth) return;
         _inWater = true;
@@ -235,7 +235,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
     protected override void FixedUpdate()
     {
         if (!_inWater || _rigidBody is not { } body) return;
-        var game = Config.GameConfig ?? new GameConfig();
+        var game = Config.GameConfig;
         body.AddForce(Vector3.UnitY * (game.Gravity + _playerConfig.BuoyancyForce));
         var v = body.Velocity;
         body.AddForce(-new Vector3(v.X * _playerConfig.WaterViscosity, v.Y * _playerConfig.WaterViscosityY, v.Z * _playerConfig.WaterViscosity));
