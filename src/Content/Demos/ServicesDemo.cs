@@ -1,3 +1,4 @@
+using Content.Templates.RiderParts;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
