@@ -35,6 +35,7 @@ public static class BikeTemplate
         var bike = root.AddComponent<Bike>();
         bike.Character = character;
         bike._bikeAudio = root.AddComponent<BikeAudio>();
+        bike._podiumHold = root.AddComponent<PodiumHold>();
         var chassis = CreateChassis(root.Transform, config);
         bike._body = chassis.GetComponent<Body>();
         // The seat looks along the race, so the rider sits side-on to the camera; its right hand is on the near (-Z) side.

@@ -21,7 +21,7 @@ public static class FinishLineTemplate
         root.Transform.LocalPosition = localPosition;
 
         Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, 1.5f, 0.75f), new Vector3(0.5f, 3f, 4f));
-        Trigger("LevelWinTrigger", GameConstants.LevelWinTag, root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + 3f, 3f, 4f));
+        Trigger("LevelWinTrigger", GameConstants.LevelWinTag, root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, 3f, 4f));
 
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);

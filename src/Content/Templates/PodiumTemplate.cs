@@ -13,7 +13,7 @@ namespace Content.Templates;
 /// </summary>
 public static class PodiumTemplate
 {
-    public static readonly Vector3 TopSize = new(3f, 0.3f, 1.3f);
+    public static readonly Vector3 TopSize = new(4f, 0.3f, 1.3f);
     const float ColumnDepth = 6f;
     // A quarter turn about up: the mount's x axis then lies across the race.
     const float BlockerMountTurn = MathF.PI / 2f;

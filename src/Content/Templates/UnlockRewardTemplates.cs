@@ -46,7 +46,9 @@ public static class UnlockRewardTemplates
         smash.StartLifetime = 0.6f;
         smash.GravityModifier = 1f;
         smash.Bursts.Add(new ParticleBurst(0f, 24));
-        obj.AddComponent<Engine.Physics.SphereCollider>();
+        // A trigger: a chest potion jumps out beside the bike on the podium, and a solid one growing from
+        // nothing inside its wheels throws the bike apart.
+        obj.AddComponent<Engine.Physics.SphereCollider>(c => c.IsTrigger = true);
         obj.AddComponent<UnlockPotion>(p => { p._model = model; p._trail = trailRenderer; p._smashVFX = smash; });
         return obj;
     }

@@ -139,6 +139,8 @@ public sealed class Podium : Component, ITriggerHandler
     IEnumerator WaitForPodiumRaise(Character character)
     {
         _waitingForPodiumRaise = true;
+        // The bike stops here, over the middle, whatever the wait: the rise must find it on top.
+        character.Bike?.HoldOnPodium(Transform.Position.X);
         _levelController ??= Service<LevelController>.Get();
         if (_levelController?.ActiveLevel is { LevelType: LevelType.Football })
         {

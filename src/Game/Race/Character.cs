@@ -163,8 +163,19 @@ public sealed class Character : Component, ICollisionHandler
     {
         if (!GameInProgress || _levelComplete) return;
         var positions = Service<AIManager>.Get()?.RacePositions;
-        _wonRace = positions is { Count: > 0 } ? positions[0] == this : true;
+        bool leads = positions is { Count: > 0 } ? positions[0] == this : true;
+        // Riders can pass each other between the line and the win trigger, which asks again: a win once given
+        // stays, and nobody wins beside it, so a race never ends with two winners or none.
+        _wonRace = _wonRace || (leads && !AnotherHasWon(positions));
         _crossedFinish = true;
+    }
+
+    bool AnotherHasWon(IReadOnlyList<Character>? positions)
+    {
+        if (positions is null) return false;
+        for (int i = 0; i < positions.Count; i++)
+            if (positions[i] != this && positions[i].WonRace) return true;
+        return false;
     }
 
     public void FinishedLevel(bool failed)

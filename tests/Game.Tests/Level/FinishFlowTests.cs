@@ -76,6 +76,29 @@ public sealed class FinishFlowTests : FlowTest
     }
 
     [Fact]
+    public void The_first_rider_across_wins_and_a_rider_who_passes_it_after_the_line_does_not_win_as_well()
+    {
+        StartGame();
+        RaceToGo();
+        var player = Service<PlayerController>.Get()!.Bike!;
+        var rival = Service<AIManager>.Get()!.AIControllers.First(a => a.GameObject.ActiveInHierarchy).Character!;
+        // The rival rides ahead of the held player and crosses first.
+        player.Freeze();
+        Assert.True(Host.StepUntil(() => rival.Transform.Position.X > Rider.Transform.Position.X + 2f, 600), "the rival never took the lead");
+        rival.CrossedFinishLine();
+        Assert.True(rival.WonRace);
+
+        // The player is put past the rival and then crosses while leading the race order.
+        player.Reset(rival.Transform.Position + new Vector3(6f, 1f, -1.5f));
+        player.OnGameBegin();
+        Host.Step(2);
+        Assert.Same(Rider, Service<AIManager>.Get()!.RacePositions[0]);
+        Rider.CrossedFinishLine();
+        Assert.False(Rider.WonRace);
+        Assert.True(rival.WonRace);
+    }
+
+    [Fact]
     public void The_whole_end_finish_podium_chest_collect_coins_to_the_counter_and_the_next_level()
     {
         StartGame(level: 2);

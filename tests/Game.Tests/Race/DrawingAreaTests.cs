@@ -237,6 +237,34 @@ public sealed class DrawingAreaTests : FlowTest
         Assert.Equal(countdowns, Signals.Count(s => s == "CountDownBegin"));
         Assert.Same(Area.LinePoints, Service<PlayerController>.Get()!.CurrentPoints);
     }
+
+    [Fact]
+    public void A_stroke_cut_short_by_the_level_complete_screen_leaves_no_line_or_sparks_into_the_next_level()
+    {
+        StartGame();
+        RaceToGo();
+        Press(AreaPoint(0.5f, 0.5f));
+        MoveTo(AreaPoint(0.6f, 0.4f));
+        MoveTo(AreaPoint(0.7f, 0.5f));
+        var spark = Area.DrawSpark!;
+        var line = Area._lineRenderer!;
+        Assert.True(spark.IsEmitting && line.GameObject.ActiveInHierarchy && line.PositionCount > 1);
+
+        // The finish switches the area off with the finger still down.
+        Ui.ShowMenu(UIManager.MenuState.LevelCompleteMenu);
+        Host.Step(30);
+        Assert.False(spark.IsEmitting);
+        Assert.Equal(0, spark.ParticleCount);
+        Assert.False(line.GameObject.ActiveInHierarchy);
+
+        Host.Input.PointerDown = false;
+        Ui.ShowMenu(UIManager.MenuState.MainMenu);
+        Host.Step(30);
+        Assert.True(line.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, line.PositionCount);
+        Assert.False(spark.IsEmitting);
+        Assert.Equal(0, spark.ParticleCount);
+    }
 }
 
 /// <summary>What a tutorial area shows as the player enters and leaves it.</summary>
@@ -261,4 +289,5 @@ public sealed class TutorialVisibilityTests : FlowTest
         Assert.Equal(water, Ui.TutorialWaterVisual!.GameObject.ActiveSelf);
         Assert.Equal(ice, Ui.TutorialIceVisual!.GameObject.ActiveSelf);
     }
+
 }

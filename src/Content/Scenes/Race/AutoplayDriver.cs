@@ -161,10 +161,21 @@ public sealed class AutoplayDriver : Component
     void LogResult(GameController game)
     {
         var rider = Service<PlayerController>.Get()?.Character;
-        string winner = rider is null || rider.LevelFailed || !rider.LevelComplete ? "none"
-            : rider.WonRace ? rider.Name
-            : Service<AIManager>.Get()?.RacePositions.FirstOrDefault(c => c.CrossedFinish && c != rider)?.Name ?? "none";
+        var winner = rider is null || rider.LevelFailed || !rider.LevelComplete ? null
+            : rider.WonRace ? rider
+            : Service<AIManager>.Get()?.RacePositions.FirstOrDefault(c => c.CrossedFinish && c != rider);
+        float time = WinnerTime(game.TimeSinceLevelBegin, rider, winner);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{ResultPrefix}level {game.Level}, winner {winner}, time {game.TimeSinceLevelBegin:0.00} s, coins {rider?.CoinsCollected ?? 0}"));
+            $"{ResultPrefix}level {game.Level}, winner {winner?.Name ?? "none"}, time {time:0.00} s, coins {rider?.CoinsCollected ?? 0}"));
+    }
+
+    /// <summary>
+    /// The winner's race time. The level clock stops when the player finishes, so a rider who finished earlier
+    /// is that much quicker; without a winner it is the player's time.
+    /// </summary>
+    public static float WinnerTime(float playerTime, Character? player, Character? winner)
+    {
+        if (player is null || winner is null || winner == player || !winner.LevelComplete) return playerTime;
+        return MathF.Max(0f, playerTime - (winner.TimeSinceLevelWon - player.TimeSinceLevelWon));
     }
 }

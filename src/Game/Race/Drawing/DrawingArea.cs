@@ -174,7 +174,16 @@ public sealed class DrawingArea : Component, IPointerDownHandler, IPointerUpHand
         Tweens.Float(1f, 0f, speed, SetAlpha).SetId(FadeTweenId);
     }
 
-    protected override void OnDisable() => StopPencil();
+    // The stroke's line and the pen's spark sit outside the area's object: they go off and on with it, so a
+    // stroke cut short by a menu switch leaves no line or sparks on the screens that follow.
+    protected override void OnEnable() => _lineRenderer?.GameObject.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        StopPencil();
+        _drawSparkVFX?.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+        _lineRenderer?.GameObject.SetActive(false);
+    }
 
     void StopPencil()
     {

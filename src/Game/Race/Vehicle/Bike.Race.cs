@@ -5,15 +5,17 @@ using Game.Shell;
 
 namespace Game.Race;
 
-/// <summary>The race operations the chassis and the powers call: boost, freeze, out of bounds, crash.</summary>
+/// <summary>The race operations the chassis, the podium and the powers call: boost, freeze, podium hold, out of bounds, crash.</summary>
 public sealed partial class Bike
 {
     public Body? _body;
     public BikeAudio? _bikeAudio;
+    public PodiumHold? _podiumHold;
     public Transform? _seatPosition, _leftHandle, _rightHandle;
 
     float _boostCollectTime;
     bool _isFrozen;
+    bool _activatedPodium;
 
     public Body? Body => _body;
     public BikeAudio? Audio => _bikeAudio;
@@ -22,6 +24,10 @@ public sealed partial class Bike
     public Transform? LeftHandle => _leftHandle;
     public Transform? RightHandle => _rightHandle;
     public bool IsFrozen => _isFrozen;
+    /// <summary>True once a wheel of this bike reached and activated its podium in the current race.</summary>
+    public bool ActivatedPodium => _activatedPodium;
+    /// <summary>Where along the track the chassis is held, once a podium holds the bike.</summary>
+    public float? PodiumHoldX => _podiumHold?.HoldX;
     public Vector3 Direction => _chassis?.Transform.Right ?? Vector3.UnitX;
     public Vector3 Up => _chassis?.Transform.Up ?? Vector3.UnitY;
 
@@ -40,6 +46,16 @@ public sealed partial class Bike
     }
 
     public void Activate() => _deactivated = false;
+
+    public void SetActivatedPodium() => _activatedPodium = true;
+
+    /// <summary>Stops the bike driving and holds it over a podium whose middle is at <paramref name="x"/> along the track.</summary>
+    public void HoldOnPodium(float x)
+    {
+        // A bike still pushing would climb the blocker or roll off the far end as the podium rises.
+        Deactivate();
+        _podiumHold?.Hold(x);
+    }
 
     /// <summary>Held in place with wheels that neither turn nor push, until <see cref="Unfreeze"/>.</summary>
     public void Freeze()

@@ -59,6 +59,7 @@ public sealed partial class Bike : Component
         _armsBack?.Init(character, this);
         _bikeAudio ??= GetComponent<BikeAudio>();
         _bikeAudio?.Init(this);
+        if (_chassis is not null) _podiumHold?.RecordLayout(_chassis);
         _initiated = true;
     }
 
@@ -76,6 +77,7 @@ public sealed partial class Bike : Component
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
         _deactivated = _activatedPodium = false;
+        _podiumHold?.Release();
         StopSmallBoost();
         isRocketBoosting = false;
         InDroneMode = IsBoosting = InEndLevel = false;

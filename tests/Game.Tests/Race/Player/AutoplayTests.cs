@@ -3,6 +3,7 @@ using Content.Configuration;
 using Content.Scenes;
 using Content.Scenes.Race;
 using Engine.Core;
+using Game.Race;
 using Game.Shell;
 using Game.Tests.Flow;
 using Game.Tests.Shell;
@@ -81,6 +82,39 @@ public sealed class AutoplayRunTests : FlowTest
                 "level 1 was not played");
             Assert.True(Logged("Autoplay: answer popup with Later", LogLevel.Info));
             Assert.False(Sdk.Platform.Popups.DialogPresenter.Current.IsShowing);
+        }
+        finally
+        {
+            MainScene.Autoplay = false;
+        }
+    }
+
+    [Fact]
+    public void A_rider_who_beats_the_player_is_named_with_its_own_time()
+    {
+        MainScene.Autoplay = true;
+        try
+        {
+            StartGame();
+            Assert.True(Host.StepUntil(() => { Thread.Sleep(0); return Game.GameInProgress; }, 3000), "the race never started");
+            // The player waits at the start while the rival rides the whole level.
+            Service<PlayerController>.Get()!.Bike!.Freeze();
+            var rival = Service<AIManager>.Get()!.AIControllers.First(a => a.GameObject.ActiveInHierarchy).Character!;
+            Assert.True(Host.StepUntil(() => { Thread.Sleep(0); return rival.LevelComplete; }, 3000), "the rival never finished");
+            float rivalTime = Game.TimeSinceLevelBegin;
+            Host.Step(120);
+            Finish();
+
+            var pattern = new Regex(@"^Autoplay result: level 1, winner (\S+), time (\d+\.\d\d) s, coins \d+$");
+            Match? line = null;
+            Assert.True(Host.StepUntil(() =>
+            {
+                line = Logs.Entries.Select(e => pattern.Match(e.Message)).FirstOrDefault(m => m.Success);
+                return line is not null;
+            }, 120), "no result line");
+            Assert.Equal(rival.Name, line!.Groups[1].Value);
+            Assert.True(Game.TimeSinceLevelBegin - rivalTime > 1.9f, "the player's own time is not the later one");
+            Assert.Equal(rivalTime, float.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1);
         }
         finally
         {

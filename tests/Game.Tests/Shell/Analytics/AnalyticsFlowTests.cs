@@ -35,6 +35,9 @@ public sealed class AnalyticsFlowTests : FlowTest
     {
         StartGame(sdkAnalytics: true);
         RaceToGo();
+        // Held at the start: this race is won, whoever would be quicker.
+        foreach (var ai in Service<Game.Race.AIManager>.Get()!.AIControllers)
+            if (ai.GameObject.ActiveInHierarchy) ai.Bike?.Freeze();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
 
         var tracked = TrackedEvents();
