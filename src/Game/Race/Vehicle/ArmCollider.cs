@@ -58,7 +58,6 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     /// <summary>The water volume last touched.</summary>
     public BuoyancyArea? BuoyancyArea => _buoyancyArea;
     public float LastContactDistance => _lastContactDistance;
-    public float AmountOfGrip => 1f;
     public ParticleSystem? LavaHitVFX => _lavaHitVFX;
 
     Bike? Bike => _characterArms?.Bike;

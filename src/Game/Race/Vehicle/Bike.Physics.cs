@@ -108,7 +108,7 @@ public sealed partial class Bike
         if (hub.OnGround && !InDroneMode)
             return hub.OnIce
                 ? config.BikeAccelerationIce * 0.5f * IcePropulsion
-                : config.BikeAcceleration * 0.5f * LandPropulsion * LandPropulsion * hub.AmountOfGrip;
+                : config.BikeAcceleration * 0.5f * LandPropulsion * LandPropulsion;
         return hub.InWater ? config.BikeAccelerationWater * 0.5f * WaterPropulsion : 0f;
     }
 
