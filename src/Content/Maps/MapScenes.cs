@@ -16,6 +16,7 @@ public static class MapScenes
 {
     public const string MeadowScene = "Map_Meadow";
     public const string CanyonScene = "Map_Canyon";
+    public const string WorkshopScene = "Map_Workshop";
 
     /// <summary>
     /// Where each map keeps its bonus level and its fail pits, and the stretches of each race: ice, sticky ground,
@@ -50,13 +51,18 @@ public static class MapScenes
     {
         new SceneDefinition(MeadowScene, s => Build(s, MapStyle.Meadow, MeadowLevels)),
         new SceneDefinition(CanyonScene, s => Build(s, MapStyle.Canyon, CanyonLevels)),
+        new SceneDefinition(WorkshopScene, s => Build(s, MapStyle.Workshop, Props.WorkshopLevels.Build)),
     };
 
     /// <summary>The level editor's map: one plain level to look over.</summary>
     internal static void BuildEditorMap(Scene scene) => Build(scene, MapStyle.Meadow, [new(3)]);
 
-    static void Build(Scene scene, MapStyle style, LevelPlan[] plans)
+    static void Build(Scene scene, MapStyle style, LevelPlan[] plans) =>
+        Build(scene, style, root => { for (int i = 0; i < plans.Length; i++) BuildLevel(root, style, plans[i], i); });
+
+    static void Build(Scene scene, MapStyle style, Action<Transform> levels)
     {
+        Props.PropAudio.Register(Engine.Audio.AudioManager.Instance);
         var cam = new GameObject("Map Camera");
         cam.Transform.Position = new Vector3(20f, 6f, -26f);
         cam.Transform.LookAt(new Vector3(20f, 0f, 0f));
@@ -71,7 +77,8 @@ public static class MapScenes
             m._countdownBuildUp = style.CountdownBuildUp;
             m._visualsConfig = MapLooks.Of(style, bonus: false);
         });
-        for (int i = 0; i < plans.Length; i++) BuildLevel(root.Transform, style, plans[i], i);
+        levels(root.Transform);
+        Props.PropTemplates.Crown(root.Transform);
         map.m_BaseEnvironment = Scenery.Backdrop(root.Transform, style, bonus: false);
         map.m_BonusEnvironment = Scenery.Backdrop(root.Transform, style, bonus: true);
         map.m_BonusEnvironment.SetActive(false);
@@ -85,36 +92,49 @@ public static class MapScenes
     {
         int seed = style.Seed * 100 + index;
         var track = TrackBuilder.Profile(seed, plan.Features, plan.Pit, plan.Stretches);
+        var (levelObj, profile) = LevelBase(mapRoot, style, track, $"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", seed, plan.Bonus, plan.SingleRider);
+        if (plan.Tutorial is { } shape) levelObj.GetComponent<Level>()!._tutorialDrawing = TutorialDrawing(shape);
+        float finishX = FinishX(track);
+        float? pitX = track.PitX;
+        if (plan.Parrot) levelObj.GetComponent<Level>()!._parrotSpline = ParrotPath.Add(levelObj.Transform, profile, StartX + 18f, finishX - 10f);
+        // Bonus levels are a run of coins; every other level has a short row early on.
+        if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, StartX + 8f, finishX - 4f);
+        else Scenery.Coins(levelObj.Transform, profile, StartX + 10f, MathF.Min(StartX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));
+    }
+
+    const float StartX = 2f;
+    static float FinishX(TrackLayout track) => track.Points[^1].X - 14f;
+
+    /// <summary>
+    /// What every level has: its track (mesh, ground, water, pits), the start markers, the finish line and the
+    /// level component itself; the caller adds the rest.
+    /// </summary>
+    internal static (GameObject Level, TrackProfile Profile) LevelBase(Transform mapRoot, MapStyle style, TrackLayout track, string name, int seed, bool bonus, bool singleRider)
+    {
         var points = track.Points.ToArray();
         float? pitX = track.PitX;
-        var levelObj = new GameObject($"Level {index + 1}{(plan.Bonus ? " (bonus)" : "")}", mapRoot);
+        var levelObj = new GameObject(name, mapRoot);
         var profile = levelObj.AddComponent<TrackProfile>(p => { p.Points = points; p.FailX = pitX; p.Pools = track.Pools.ToArray(); });
         levelObj.AddComponent<Level>(l =>
         {
-            l._isBonus = plan.Bonus;
-            l._singleRider = plan.SingleRider;
-            if (plan.Tutorial is { } shape) l._tutorialDrawing = TutorialDrawing(shape);
+            l._isBonus = bonus;
+            l._singleRider = singleRider;
         });
 
-        const float startX = 2f;
-        float finishX = points[^1].X - 14f;
-        var mesh = TrackBuilder.LevelMesh(track, profile, style, plan.Bonus, startX, finishX, seed);
+        float finishX = FinishX(track);
+        var mesh = TrackBuilder.LevelMesh(track, profile, style, bonus, StartX, finishX, seed);
         new GameObject("Track", levelObj.Transform)
             .AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White, "Track"); });
 
         var start = new GameObject("PlayerStart", levelObj.Transform);
-        start.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 0f);
+        start.Transform.LocalPosition = new Vector3(StartX, profile.HeightAt(StartX), 0f);
         start.AddComponent<PlayerStart>();
         var opponentStart = new GameObject("AIStart", levelObj.Transform);
-        opponentStart.Transform.LocalPosition = new Vector3(startX, profile.HeightAt(startX), 1.5f);
-        if (!plan.SingleRider) opponentStart.AddComponent<AIStart>();
+        opponentStart.Transform.LocalPosition = new Vector3(StartX, profile.HeightAt(StartX), 1.5f);
+        if (!singleRider) opponentStart.AddComponent<AIStart>();
 
-        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), plan.SingleRider);
-
+        Content.Templates.FinishLineTemplate.Create(levelObj.Transform, new Vector3(finishX, profile.HeightAt(finishX), 0f), singleRider);
         TrackColliders.Build(levelObj.Transform, track);
-        if (plan.Parrot) levelObj.GetComponent<Level>()!._parrotSpline = ParrotPath.Add(levelObj.Transform, profile, startX + 18f, finishX - 10f);
-        // Bonus levels are a run of coins; every other level has a short row early on.
-        if (plan.Bonus) Scenery.Coins(levelObj.Transform, profile, startX + 8f, finishX - 4f);
-        else Scenery.Coins(levelObj.Transform, profile, startX + 10f, MathF.Min(startX + 25f, pitX is { } pit ? pit - 3f : finishX - 4f));
+        return (levelObj, profile);
     }
 }

@@ -28,6 +28,15 @@ internal sealed record MapStyle(
         Desert: true, Seed: 29,
         Music: "Music_Canyon", Ambience: "", CountdownBuildUp: Game.Shell.AudioNames.SpaceCountdown);
 
+    /// <summary>A toy workshop: painted boards for ground, a warm evening sky.</summary>
+    public static readonly MapStyle Workshop = new(
+        "Workshop",
+        new Color(0.55f, 0.62f, 0.70f), new Color(0.50f, 0.57f, 0.65f), new Color(0.46f, 0.34f, 0.26f), new Color(0.34f, 0.25f, 0.20f),
+        new Color(0.36f, 0.42f, 0.78f), new Color(0.98f, 0.78f, 0.62f), new Color(0.50f, 0.48f, 0.55f),
+        new Color(0.20f, 0.12f, 0.35f), new Color(0.85f, 0.50f, 0.85f), new Color(0.95f, 0.6f, 0.9f),
+        Desert: false, Seed: 43,
+        Music: "Music_Workshop", Ambience: "", CountdownBuildUp: "Zone-Countdown");
+
     /// <summary>Light from the upper left, in front of the track.</summary>
     public Vector3 LightEuler => Desert ? new Vector3(40f, 35f, 0f) : new Vector3(50f, 25f, 0f);
 }

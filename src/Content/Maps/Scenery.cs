@@ -45,21 +45,23 @@ internal static class Scenery
 
     public static void Coins(Transform level, TrackProfile profile, float from, float to)
     {
-        var coin = Primitives.Sphere(12, 8);
-        var gold = new Material(new Color(1f, 0.82f, 0.2f), "Coin");
-        for (float x = from; x < to; x += 3f)
-        {
-            // The bike body's "Coin" trigger takes it once per race and counts it on the rider.
-            var obj = new GameObject("Coin", level) { Tag = GameConstants.CoinTag };
-            obj.Transform.LocalPosition = new Vector3(x, profile.RideHeightAt(x) + 1.2f, 0f);
-            obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
-            var model = new GameObject("Model", obj.Transform);
-            var disc = new GameObject("Disc", model.Transform);
-            disc.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
-            disc.AddComponent<MeshRenderer>(r => { r.Mesh = coin; r.Material = gold; });
-            disc.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
-            obj.AddComponent<Collectable>();
-            obj.AddComponent<Game.Levels.Coin>(c => c._model = model);
-        }
+        for (float x = from; x < to; x += 3f) Coin(level, new Vector3(x, profile.RideHeightAt(x) + 1.2f, 0f));
+    }
+
+    static readonly Mesh CoinMesh = Primitives.Sphere(12, 8);
+    static readonly Material Gold = new(new Color(1f, 0.82f, 0.2f), "Coin");
+
+    /// <summary>One coin: the bike body's "Coin" trigger takes it once per race and counts it on the rider.</summary>
+    public static Game.Levels.Coin Coin(Transform level, Vector3 at)
+    {
+        var obj = new GameObject("Coin", level) { Tag = GameConstants.CoinTag };
+        obj.Transform.LocalPosition = at;
+        obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
+        var model = new GameObject("Model", obj.Transform);
+        var disc = new GameObject("Disc", model.Transform);
+        disc.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
+        disc.AddComponent<MeshRenderer>(r => { r.Mesh = CoinMesh; r.Material = Gold; });
+        disc.AddComponent<Game.Shell.SimpleRotate>(s => s.rotateVector = new Vector3(0f, 120f, 0f));
+        return obj.AddComponent<Game.Levels.Coin>(c => c._model = model);
     }
 }

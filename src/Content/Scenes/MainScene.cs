@@ -39,7 +39,11 @@ public static class MainScene
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<DirectionalLight>();
         new GameObject("GameController").AddComponent<GameController>(g => g._directionalLight = light);
-        new GameObject("LevelController").AddComponent<LevelController>(l => l.BonusVisualConfig = Content.Maps.MapLooks.Bonus);
+        new GameObject("LevelController").AddComponent<LevelController>(l =>
+        {
+            l.BonusVisualConfig = Content.Maps.MapLooks.Bonus;
+            l.NewBonusLevel = Content.Maps.Props.AdvancedBonus.Template;
+        });
         new GameObject("VibrationController").AddComponent<VibrationController>();
         ShellAudio.AddSounds(Engine.Audio.AudioManager.Instance);
         ShellAudio.AddInterfaceClips(Engine.Audio.AudioManager.Instance, config);

@@ -23,6 +23,7 @@ internal static class ShellAudio
         // Each map has its own key.
         Add(MapStyle.Meadow.Music, AudioNames.MusicBus, 0.4f, true, SoundSynth.MusicLoop());
         Add(MapStyle.Canyon.Music, AudioNames.MusicBus, 0.4f, true, SoundSynth.MusicLoop(0.84f));
+        Add(MapStyle.Workshop.Music, AudioNames.MusicBus, 0.4f, true, SoundSynth.MusicLoop(1.12f));
         Add(MapStyle.Meadow.CountdownBuildUp, Gameplay2DBus, 0.6f, false, SoundSynth.Whoosh(2.8f, 41));
         Add(MapStyle.Canyon.CountdownBuildUp, Gameplay2DBus, 0.6f, false, SoundSynth.Whoosh(2.8f, 43));
         Add(AudioNames.PianoSong, Gameplay2DBus, 0.8f, false, SoundSynth.MusicLoop(2f));

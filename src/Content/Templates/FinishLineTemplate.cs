@@ -13,6 +13,8 @@ public static class FinishLineTemplate
 {
     /// <summary>How far past the line the podiums stand, how far apart along the race, and the opponent's lane.</summary>
     public const float PodiumDistance = 7f, PodiumSpacing = 1.8f, OpponentLaneZ = 1.5f;
+    /// <summary>How high the line and podium triggers reach above the track.</summary>
+    public const float TriggerHeight = 30f;
 
     public static FinishLine Create(Transform parent, Vector3 localPosition, bool singleRider = false)
     {
@@ -20,8 +22,9 @@ public static class FinishLineTemplate
         var root = new GameObject("FinishLine", parent);
         root.Transform.LocalPosition = localPosition;
 
-        Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, 1.5f, 0.75f), new Vector3(0.5f, 3f, 4f));
-        Trigger("LevelWinTrigger", GameConstants.LevelWinTag, root.Transform, new Vector3(PodiumDistance, 1.5f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, 3f, 4f));
+        // Tall, so a bike thrown high over the line (a boost off a hump) still crosses it and is held on its podium.
+        Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, TriggerHeight / 2f, 0.75f), new Vector3(0.5f, TriggerHeight, 4f));
+        Trigger("LevelWinTrigger", GameConstants.LevelWinTag, root.Transform, new Vector3(PodiumDistance, TriggerHeight / 2f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, TriggerHeight, 4f));
 
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);

@@ -25,8 +25,8 @@ public static class PodiumTemplate
         root.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Center = new Vector3(0f, 1f, 0f);
-            b.Size = new Vector3(TopSize.X - 0.4f, 2f, TopSize.Z);
+            b.Center = new Vector3(0f, FinishLineTemplate.TriggerHeight / 2f, 0f);
+            b.Size = new Vector3(TopSize.X - 0.4f, FinishLineTemplate.TriggerHeight, TopSize.Z);
         });
 
         Color top = owner == ParticipantType.Player ? new Color(0.2f, 0.55f, 0.95f) : new Color(0.9f, 0.35f, 0.3f);

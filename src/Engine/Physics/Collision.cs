@@ -11,7 +11,7 @@ public sealed class Collision
 {
     readonly ContactPoint[] _contacts;
 
-    internal Collision(Collider other, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
+    public Collision(Collider other, ContactPoint[] contacts, Vector3 impulse, Vector3 relativeVelocity)
     {
         Collider = other;
         _contacts = contacts;

@@ -42,12 +42,24 @@ internal static class LitShader
         uniform vec2 fogRange;
         uniform int fogOn;
         uniform int unlit;
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
         out vec4 finalColor;
+        float lit(vec3 n)
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            if (q.x < 0.0 || q.x > 1.0 || q.y < 0.0 || q.y > 1.0 || q.z > 1.0) return 1.0;
+            float bias = max(0.004 * (1.0 - dot(n, -normalize(lightDir))), 0.0015);
+            return q.z - bias > texture(shadowMap, q.xy).r ? 1.0 - shadowStrength : 1.0;
+        }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -normalize(lightDir)), 0.0);
+            float diffuse = max(dot(n, -normalize(lightDir)), 0.0) * lit(n);
             vec3 rgb = unlit == 1 ? base.rgb : base.rgb * (ambient + lightColor * diffuse);
             if (fogOn == 1)
             {

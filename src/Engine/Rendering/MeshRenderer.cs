@@ -46,6 +46,8 @@ public static class RenderSettings
     public static float FogStart { get; set; } = 30f;
     public static float FogEnd { get; set; } = 120f;
     public static Color SkyTop { get; set; } = new(0.45f, 0.7f, 0.98f);
+    /// <summary>How dark the light's shadows are; 0 casts none.</summary>
+    public static float ShadowStrength { get; set; }
     public static Color SkyBottom { get; set; } = new(0.85f, 0.93f, 1f);
     /// <summary>What cameras that clear to the sky draw; none falls back to <see cref="SkyTop"/> and <see cref="SkyBottom"/>.</summary>
     public static SkyboxMaterial? Skybox { get; set; }
@@ -62,6 +64,7 @@ public static class RenderSettings
         FogStart = 30f;
         FogEnd = 120f;
         SkyTop = new(0.45f, 0.7f, 0.98f);
+        ShadowStrength = 0f;
         SkyBottom = new(0.85f, 0.93f, 1f);
         Skybox = null;
         CustomReflection = null;
@@ -69,10 +72,15 @@ public static class RenderSettings
     }
 }
 
-/// <summary>Sets the scene's light direction from its transform's forward.</summary>
+public enum LightShadows { None, Hard }
+
+/// <summary>Sets the scene's light direction from its transform's forward, and whether it casts shadows.</summary>
 public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = new(1f, 0.97f, 0.9f);
+    public LightShadows Shadows { get; set; }
+    /// <summary>How dark a shadow is, 0 (none) to 1 (black).</summary>
+    public float ShadowStrength { get; set; } = 1f;
 
     protected override void OnEnable() => Apply();
     protected override void LateUpdate() => Apply();
@@ -81,5 +89,6 @@ public sealed class DirectionalLight : Component
     {
         RenderSettings.LightDirection = Transform.Forward;
         RenderSettings.LightColor = Color;
+        RenderSettings.ShadowStrength = Shadows == LightShadows.None ? 0f : Math.Clamp(ShadowStrength, 0f, 1f);
     }
 }

@@ -48,6 +48,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        FindShadowUniforms();
         if (fontPath is not null && File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, 96, null, 0);
@@ -102,6 +103,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
     void DrawCamera(Camera cam, Vector2 size)
     {
+        bool shadows = RenderShadowMap(cam);
         switch (cam.Clear)
         {
             case CameraClear.Sky:
@@ -134,6 +136,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         SetShaderVec3(_locFogColor, ToVec3(RenderSettings.FogColor));
         Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        BindShadowMap(shadows);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -291,6 +294,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     {
         if (ReferenceEquals(Graphics.Backend, this)) Graphics.Backend = null;
         Engine.UI.TextMetrics.Measurer = null;
+        UnloadShadowMap();
         foreach (var rt in _renderTargets.Values) Raylib.UnloadRenderTexture(rt);
         _renderTargets.Clear();
         foreach (var gpu in _meshes.Values) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);

@@ -81,6 +81,10 @@ public static class TransformTweens
     public static Tween TweenShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Shake(t, () => t.LocalPosition, v => t.LocalPosition = v, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
+    /// <summary>A shake whose strength differs per axis (zero keeps that axis still).</summary>
+    public static Tween TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Shake(t, () => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut);
+
     static Tween Shake(Transform t, Func<Vector3> get, Action<Vector3> set, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var offsets = ShakeOffsets(Math.Max(1, (int)MathF.Round(vibrato * MathF.Max(duration, 0.05f))), randomness);

@@ -10,7 +10,7 @@ namespace Game.Levels;
 /// A coin: on the track the bike body's "Coin" trigger takes it once per race and counts its value on the rider;
 /// as a chest reward it is thrown out of the chest and pays the player config's coin value when collected.
 /// </summary>
-public sealed class Coin : ChestReward, IRaceCollectable
+public class Coin : ChestReward, IRaceCollectable
 {
     public int _value = 1;
     Collider? _collider;

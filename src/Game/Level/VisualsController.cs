@@ -39,6 +39,8 @@ public sealed class VisualsController : Component, IVisualStyleTarget
     {
         _activeVisuals = visualsConfig;
         Service<GraphicsController>.Get()?.UpdateGraphicsSettings(visualsConfig);
+        // The style's light direction, intensity and shadows reach the light through the map's lighting.
+        Service<LevelController>.Get()?.ActiveMap?.SetLighting();
         OnStyleChange?.Invoke(visualsConfig);
     }
 }

@@ -62,13 +62,13 @@ public sealed class MapChangeTests : FlowTest
     [Fact]
     public void After_the_last_level_the_sequence_loops_to_the_first_map()
     {
-        StartGame(level: 12);
-        Assert.Equal(("Canyon", 5), (Levels.ActiveMap!.MapConfig!.Name, Levels.MapLevelIndex));
+        StartGame(level: 18);
+        Assert.Equal(("Workshop", 5), (Levels.ActiveMap!.MapConfig!.Name, Levels.MapLevelIndex));
         Game.ContinueNextLevel(false);
         StepUntilLoaded();
         Host.Step(3);
 
-        Assert.Equal(13, Game.Level);
+        Assert.Equal(19, Game.Level);
         Assert.Equal(("Meadow", 0), (Levels.ActiveMap!.MapConfig!.Name, Levels.MapLevelIndex));
         Assert.Single(GameObject.FindObjectsOfType<Map>());
 

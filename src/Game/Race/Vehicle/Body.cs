@@ -169,7 +169,12 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             case "Potion":
                 Collect(go);
                 break;
+            case "Collectable":
+                // A gem: taken by touching it, as coins are.
+                if (go.GetComponent<Game.Levels.Collectable>() is { } gem && gem.Collect()) PlayCollectSound();
+                break;
             case "PowerBoost":
+                go.GetComponent<Game.Levels.PowerBoost>()?.Activate();
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 break;
@@ -193,6 +198,11 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         if (go.GetComponent<IRaceCollectable>() is not { } pickup || !pickup.Collect() || Driver is null) return;
         if (pickup.IsPotion) Driver.PotionsCollected += pickup.Value;
         else Driver.CoinsCollected += pickup.Value;
+        PlayCollectSound();
+    }
+
+    void PlayCollectSound()
+    {
         if (IsPlayer) Service<VibrationController>.Get()?.MediumVibration();
         if (IsPlayer) AudioManager.Instance.Play("CoinCollectWorld");
         else AudioManager.Instance.PlayAt("CoinCollectWorld-AI", Transform, 0.8f);

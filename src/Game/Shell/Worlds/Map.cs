@@ -116,11 +116,20 @@ public sealed class Map : Component
         var light = _gameController?.DirectionalLight;
         if (light is null) return;
         var config = Config.GameConfig;
-        var (direction, intensity) = _mapConfig is { LightOverride: true } map
-            ? (map.LightDirection, map.LightIntensity)
-            : (config.LightDefaultDirection, config.LightDefaultIntensity);
+        var style = Service<Game.Levels.VisualsController>.Get()?.ActiveVisuals;
+        var (direction, intensity) = style is { LightingOveride: true }
+            ? (style.LightDirection, style.LightIntensity)
+            : _mapConfig is { LightOverride: true } map
+                ? (map.LightDirection, map.LightIntensity)
+                : (config.LightDefaultDirection, config.LightDefaultIntensity);
         light.Transform.Rotation = Rotation.Euler(direction);
         light.Color = new Color(intensity, intensity * 0.97f, intensity * 0.9f);
+        // Without a style that asks for shadows the light keeps whatever shadows it had.
+        if (style is { Shadows: true })
+        {
+            light.Shadows = Engine.Rendering.LightShadows.Hard;
+            light.ShadowStrength = style.ShadowIntensity;
+        }
     }
 
     public void ActivateMap() => GameObject.SetActive(true);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Hard shadows of the directional light: the opaque meshes' depth drawn from the light into a depth texture
+/// around what the camera looks at, then tested per fragment in the lit shader.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer
+{
+    const int ShadowMapSize = 1024;
+    /// <summary>How far the shadowed square reaches across, and how far back the light looks from.</summary>
+    const float ShadowExtent = 60f, ShadowDistance = 80f, ShadowFocusAhead = 20f;
+    const int ShadowSlot = 10;
+
+    RenderTexture2D _shadowMap;
+    bool _shadowMapMade, _shadowMapFailed;
+    int _locLightVP = -1, _locShadowMap = -1, _locShadowStrength = -1;
+
+    void FindShadowUniforms()
+    {
+        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
+        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
+        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
+    }
+
+    bool EnsureShadowMap()
+    {
+        if (_shadowMapMade) return true;
+        if (_shadowMapFailed) return false;
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = target.Texture.Height = ShadowMapSize;
+        target.Depth.Id = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+        target.Depth.Width = target.Depth.Height = ShadowMapSize;
+        target.Depth.Format = (PixelFormat)19;
+        target.Depth.Mipmaps = 1;
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Engine.Core.Log.Warning("The shadow map could not be made: no shadows");
+            _shadowMapFailed = true;
+            return false;
+        }
+        _shadowMap = target;
+        _shadowMapMade = true;
+        return true;
+    }
+
+    /// <summary>Draws the light's depth of the opaque meshes this camera sees; false when nothing casts shadows.</summary>
+    bool RenderShadowMap(Camera cam)
+    {
+        float strength = RenderSettings.ShadowStrength;
+        if (strength <= 0f || _locLightVP < 0 || !EnsureShadowMap()) return false;
+        var t = cam.Transform;
+        var focus = t.Position + t.Forward * ShadowFocusAhead;
+        var dir = Vector3.Normalize(RenderSettings.LightDirection);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var light = new Camera3D(ToRaylib(focus - dir * ShadowDistance), ToRaylib(focus), ToRaylib(up), ShadowExtent, CameraProjection.Orthographic);
+
+        Raylib.BeginTextureMode(_shadowMap);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.SetClipPlanes(1f, ShadowDistance * 2f);
+        Raylib.BeginMode3D(light);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Raylib.SetShaderValue(_shader, _locShadowStrength, 0f, ShaderUniformDataType.Float);
+        foreach (var r in MeshRenderer.Active)
+            if (r.Mesh is not null && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f) Draw(r);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, Raymath.MatrixMultiply(view, projection));
+        Raylib.SetShaderValue(_shader, _locShadowStrength, strength, ShaderUniformDataType.Float);
+        return true;
+    }
+
+    /// <summary>Binds the light's depth for the camera's own pass (or turns shadows off in it).</summary>
+    void BindShadowMap(bool shadows)
+    {
+        if (_locShadowStrength < 0) return;
+        if (!shadows)
+        {
+            Raylib.SetShaderValue(_shader, _locShadowStrength, 0f, ShaderUniformDataType.Float);
+            return;
+        }
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_shadowMap.Depth.Id);
+        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    void UnloadShadowMap()
+    {
+        if (!_shadowMapMade) return;
+        Rlgl.UnloadFramebuffer(_shadowMap.Id);
+        Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+        _shadowMapMade = false;
+    }
+}
