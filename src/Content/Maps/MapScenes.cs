@@ -25,22 +25,24 @@ public static class MapScenes
     sealed record LevelPlan(int Features, bool Bonus = false, bool Pit = false, bool SingleRider = false, string? Tutorial = null,
         bool Parrot = false, params TrackStretch[] Stretches);
 
-    const TrackStretch Ice = TrackStretch.Ice, Sticky = TrackStretch.Sticky, Pool = TrackStretch.Pool, Steps = TrackStretch.TallSteps;
+    const TrackStretch Ice = TrackStretch.Ice, Sticky = TrackStretch.Sticky, Pool = TrackStretch.Pool, Steps = TrackStretch.TallSteps,
+        Lava = TrackStretch.Lava, Boost = TrackStretch.BoostPad, Rocket = TrackStretch.Rocket, Drone = TrackStretch.Drone, Glide = TrackStretch.Glide;
 
     static readonly LevelPlan[] MeadowLevels =
     {
-        new(3, Tutorial: "Circle-", Stretches: [Sticky]), // the first race: round wheels still do well on it
+        // The first race: round wheels still do well on its sticky hump; its cliff teaches the glider.
+        new(3, Tutorial: "Circle-", Stretches: [Sticky, Glide]),
         new(4, Parrot: true, Stretches: [Ice, Sticky]),
         new(4, Pit: true, Stretches: [Steps]),
         new(5, Stretches: [Pool, Ice]),
-        new(5, Stretches: [Sticky, Steps, Pool]),
+        new(5, Stretches: [Lava, Sticky, Steps, Pool, Drone]),
         new(2, Bonus: true, SingleRider: true),
     };
 
     static readonly LevelPlan[] CanyonLevels =
     {
         new(4, Stretches: [Ice, Pool]),
-        new(5, Pit: true, Stretches: [Sticky, Steps]),
+        new(5, Pit: true, Stretches: [Boost, Sticky, Rocket, Steps]),
         new(5, Stretches: [Pool, Ice, Sticky]),
         new(2, Bonus: true, SingleRider: true),
         new(6, Stretches: [Steps, Pool]),

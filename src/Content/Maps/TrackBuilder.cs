@@ -85,6 +85,7 @@ internal static class TrackBuilder
         TrackSurface.Ice => segment % 2 == 0 ? new Color(0.80f, 0.93f, 1f) : new Color(0.72f, 0.88f, 0.98f),
         TrackSurface.Sticky => segment % 2 == 0 ? new Color(0.86f, 0.40f, 0.76f) : new Color(0.78f, 0.34f, 0.70f),
         TrackSurface.Stone => new Color(0.62f, 0.60f, 0.57f),
+        TrackSurface.Lava => segment % 2 == 0 ? new Color(1f, 0.35f, 0.05f) : new Color(0.95f, 0.55f, 0.1f),
         _ => null,
     };
 

@@ -32,6 +32,7 @@ internal static class TrackColliders
     {
         Ground(level, track);
         foreach (var pool in track.Pools) Pool(level, pool);
+        foreach (var zone in track.Zones) TrackZones.Build(level, zone);
         if (track.PitX is { } pit) PitKill(level, pit);
         OutOfBounds(level, track.Points);
     }
@@ -55,7 +56,7 @@ internal static class TrackColliders
             var surface = track.Surfaces[i - 1];
             var segment = new GameObject("Segment", ground.Transform)
             {
-                Tag = surface switch { TrackSurface.Ice => GameConstants.IceTag, TrackSurface.Sticky => GameConstants.StickyTag, _ => GameObject.Untagged },
+                Tag = surface switch { TrackSurface.Ice => GameConstants.IceTag, TrackSurface.Sticky => GameConstants.StickyTag, TrackSurface.Lava => "Lava", _ => GameObject.Untagged },
             };
             segment.Transform.LocalPosition = new Vector3(centre, 0f);
             segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);

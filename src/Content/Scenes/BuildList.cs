@@ -12,7 +12,7 @@ public static class BuildList
         new SceneDefinition(LoadingScene.Name, LoadingScene.Build),
         new SceneDefinition(MainScene.Name, MainScene.Build),
         new SceneDefinition("WorldHub", HubScene.Build),
-        new SceneDefinition("MysteryPrize", OptionalScenes.Build),
+        new SceneDefinition("MysteryPrize", MysteryPrizeScene.Build),
         new SceneDefinition("GarageShop", GarageScene.Build),
         // The map scenes, named by their map configurations.
         .. MapScenes.Definitions,

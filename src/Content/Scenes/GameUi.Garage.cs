@@ -41,8 +41,6 @@ internal static partial class GameUi
         int tileCount = 0;
         SkinView Tile(Transform parent) => GarageTile(parent, tileCount++);
 
-        var upgradeText = Text.Create("UpgradeInfo", root.Transform, new Vector2(0.5f, 0.3f), new Vector2(900f, 200f), Vector2.Zero,
-            "Upgrades are bought between races.", 52f, Ink);
         var unlock = UnlockPopup(canvas.Transform);
         var insufficient = InsufficientFundsPopup(canvas.Transform);
         var back = ButtonWith(root.Transform, "Back", "BACK", new Vector2(0.17f, 0.1f), Danger, new Vector2(300f, 120f));
@@ -56,7 +54,7 @@ internal static partial class GameUi
             g._shopObjects = root.GameObject;
             g._bikeContainer = row.Transform;
             g._iconView = Tile;
-            g._incrementalItems = [upgradeText.GameObject];
+            g._incrementalItems = [UpgradeTabs(root.Transform)];
             g._display = display;
             g._scrollRect = scroll;
             g._shopTitle = title;

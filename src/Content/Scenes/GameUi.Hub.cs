@@ -35,6 +35,7 @@ internal static partial class GameUi
         var upgrade = ButtonWith(ui.Transform, "Upgrade", "UPGRADE", new Vector2(0.5f, 0.34f), Warm, new Vector2(560f, 150f));
         var price = Text.Create("Price", upgrade.Transform, new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, -45f), "100", 48f, Ink);
         var play = ButtonWith(ui.Transform, "Play", "PLAY", new Vector2(0.5f, 0.22f), Go, new Vector2(560f, 150f));
+        HubUpgrades(ui.Transform);
         var settings = ButtonWith(ui.Transform, "Settings", "SETTINGS", new Vector2(0.2f, 0.1f), Ink, new Vector2(320f, 100f));
         var garage = ButtonWith(ui.Transform, "Garage", "SHOP", new Vector2(0.8f, 0.1f), new Color(0.3f, 0.55f, 0.95f), new Vector2(320f, 100f));
         // Its popups go over everything, the waiting prompt included.

@@ -98,8 +98,16 @@ internal static partial class GameUi
         var arrow = Text.Create("Arrow", tutorial.Transform, new Vector2(0.5f, 0.3f), new Vector2(200f, 160f), Vector2.Zero, ">>", 120f, Warm);
         var tutorialText = Text.Create("Text", tutorial.Transform, new Vector2(0.5f, 0.8f), new Vector2(800f, 100f), Vector2.Zero, "Jump as far as you can!", 60f, Color.White);
 
+        var glide = Image.Create("GliderTutorial", race, new Vector2(0.5f, 0.68f), new Vector2(900f, 220f), Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
+        glide.RaycastTarget = false;
+        var glideText = Text.Create("Text", glide.Transform, new Vector2(0.5f, 0.62f), new Vector2(880f, 110f), Vector2.Zero, "HOLD TO GLIDE!", 80f, Warm);
+        glideText.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        Text.Create("Hint", glide.Transform, new Vector2(0.5f, 0.22f), new Vector2(880f, 70f), Vector2.Zero, "Keep your finger down to open the wing", 40f, Color.White);
+        var glidePanel = glide.GameObject.AddComponent<CanvasGroup>(c => { c.Alpha = 0f; c.BlocksPointer = false; });
+
         var menu = race.GameObject.AddComponent<GameMenu>(g =>
         {
+            g._gliderTutorial = glidePanel;
             g._levelProgressBar = progress;
             g._countdownText = countdown;
             g._instructionsText = instructions.GameObject;

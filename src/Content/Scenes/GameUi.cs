@@ -31,6 +31,8 @@ internal static partial class GameUi
         var main = Screen(root, "MainMenu");
         var links = new UIManagerLinks();
         var mainMenu = MainMenuScreen(main, links);
+        UpgradeButton(main);
+        PowerOffer(main);
 
         var race = Screen(root, "GameMenu");
         var gameMenu = RaceMenu(race);
@@ -61,12 +63,17 @@ internal static partial class GameUi
         var spinner = Spinner(root);
         completeMenu._shopIncentives = ShopIncentive(root);
 
+        var overworldScreen = Screen(root, "Overworld");
+        var overworld = OverworldScreen(overworldScreen);
+
         var popup = BuildPopup(root);
+        BuildDailyRewardPopup(root);
+        BuildOfflineEarningsPopup(root);
         var settings = BuildSettingsPopup(root);
         var waterHint = TutorialHint(root, "TutorialWater", "Water ahead: draw a paddle wheel!", new Color(0.2f, 0.55f, 0.95f));
         var iceHint = TutorialHint(root, "TutorialIce", "Ice ahead: draw a spiky wheel!", new Color(0.55f, 0.85f, 1f));
 
-        foreach (var screen in new[] { main, race, restart, complete, store, editor }) screen.GameObject.SetActive(false);
+        foreach (var screen in new[] { main, race, restart, complete, store, editor, overworldScreen }) screen.GameObject.SetActive(false);
         // The counter stays clear of the screens' fades, and flying coins pass over everything.
         coinDisplay.Transform.SetAsLastSibling();
         coinDisplay._coinPool?.SetAsLastSibling();
@@ -77,6 +84,7 @@ internal static partial class GameUi
             u._restartMenu = restartMenu;
             u._levelCompleteMenu = completeMenu;
             u._storeMenu = storeMenu;
+            u._overworld = overworld;
             u._levelCreatorMenu = editorMenu;
             u._trySkinUI = trySkin;
             u._spinnerHolder = spinner;

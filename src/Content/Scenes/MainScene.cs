@@ -88,8 +88,3 @@ public static class MainScene
     public static int AutoplaySeed { get; set; } = 1;
 }
 
-/// <summary>The optional scenes that remote switches enable; their content comes with the hub, prize and garage.</summary>
-public static class OptionalScenes
-{
-    public static void Build(Scene scene) => new GameObject(scene.Name + "Root");
-}

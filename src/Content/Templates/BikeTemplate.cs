@@ -52,6 +52,7 @@ public static class BikeTemplate
         bike._armsBack = back;
         bike._masterArm = front.Arms[0];
         bike._dittoArms = new List<Arm> { front.Arms[1], back.Arms[0], back.Arms[1] };
+        BikeModeParts.Build(bike, chassis, front, back);
         bike.Init(character);
         return bike;
     }

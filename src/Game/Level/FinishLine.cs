@@ -86,6 +86,9 @@ public sealed class FinishLineMechanic : Component
 
     public void Init(bool singleRider, bool chestOverride, ChestType chest) => FinishLine?.Init(singleRider, chestOverride, chest);
 
+    /// <summary>The rain over the second racer across; the ramp's own cloud comes with the ramp.</summary>
+    public void ActivateRainCloud() => Log.Info("End-level ramp: rain cloud over the second racer");
+
     public void NewCubeLayout(bool freeBike)
     {
         FreeBikeLayout = freeBike;

@@ -73,6 +73,14 @@ public sealed partial class PlayerController : Component, IItemWearer
     /// <summary>What the store equips goes on the player's rider.</summary>
     public void EquipItem(StoreItem item) => _character?.EquipItem(item);
 
+    /// <summary>In glider mode the held finger opens the wing and letting go closes it.</summary>
+    void Glide()
+    {
+        if (_bike is not { InGliderMode: true, Glider: { } glider }) return;
+        if (Engine.Input.Input.PointerHeld) glider.Open();
+        else glider.Close();
+    }
+
     public bool IsItemEquiped(string id) => id == ActiveHatID || id == ActiveOutfitID;
 
     /// <summary>0 at the player start, 1 at the finish line, clamped beyond both.</summary>
@@ -120,6 +128,7 @@ public sealed partial class PlayerController : Component, IItemWearer
 
     protected override void Update()
     {
+        Glide();
         if (!Shell.RemoteConfigs.ABTestLoader.GeneralConfig.AdvancedHaptics || Time.TimeSinceStart - lastVibration < 0.1f) return;
         lastVibration = Time.TimeSinceStart;
         if (_bike is { AnyOnGround: true } bike && ArmSuits(bike)) _vibrationController?.MediumVibration();

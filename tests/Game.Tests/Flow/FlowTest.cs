@@ -53,7 +53,8 @@ public abstract class FlowTest : ShellTest
     /// (nothing is sent) and the game-analytics provider is the in-process sink. With <paramref name="wholeSdk"/>
     /// the publisher SDK starts as the app starts it (identity, ad client, tracker).
     /// </summary>
-    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false, bool wholeSdk = false)
+    /// <remarks>A fresh save greets the player with the daily reward; it is closed here unless <paramref name="keepDailyReward"/>.</remarks>
+    protected void StartGame(int level = 1, string remoteItems = "", bool sdkAnalytics = false, bool wholeSdk = false, bool keepDailyReward = false)
     {
         Directory.CreateDirectory(DataDir);
         string remote = Path.Combine(DataDir, "remote-config.json");
@@ -79,6 +80,7 @@ public abstract class FlowTest : ShellTest
         var loader = Service<LoadingController>.Get()!;
         Assert.True(Host.StepUntil(() => !loader.IsLoading, 1000), "start-up did not finish");
         Host.Step(2);
+        if (!keepDailyReward) Service<DailyRewardPopup>.Get()?.Hide(false);
 
         _previousDeepLink = GameController.OpenDeepLink;
         GameController.OpenDeepLink = _deepLinks.Add;

@@ -118,6 +118,10 @@ public sealed class ConfigSelectionTests : ShellTest
         "ArmForceSmall", "ArmForceLong", "ArmSpeedSmall", "ArmSpeedLong",
         "Damping", "BuoyancyForce", "WaterViscosity", "WaterViscosityY", "BikeUprightTorque", "ArmMass", "AINamesCountry",
         "DrawBoostLength", "DrawBoostForce", "DrawingAngleTolerance",
+        "GliderMaxSpeed", "GliderSpeed", "GliderUpForce", "GliderInitialUpBoost", "GliderInitialFalloffTime",
+        "RocketBoostForceMax", "RocketBoostForce", "RocketBoostTorque",
+        "DroneRayCastDistance", "DroneActivateJumpForce", "DroneUpSpeedMax", "DroneUpForce", "DroneRayCastDistanceDown",
+        "DroneIdleHoverForce", "DroneSpeedMax", "DroneSpeedAcceleration",
     };
 
     static void AssertDefaults<T>(T? loaded, params string[] tuned) where T : ConfigAsset, new()

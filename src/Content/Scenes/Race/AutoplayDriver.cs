@@ -13,7 +13,7 @@ namespace Content.Scenes.Race;
 /// With --autoplay, plays the game by itself: draws a predrawn wheel that fits the level to start each race,
 /// redraws on a schedule during the race, logs each level's result and presses next level or retry.
 /// </summary>
-public sealed class AutoplayDriver : Component
+public sealed partial class AutoplayDriver : Component
 {
     public const string ResultPrefix = "Autoplay result: ";
 
@@ -43,12 +43,14 @@ public sealed class AutoplayDriver : Component
         }
         _modalSince = 0f;
         if (AnswerOffer(ui)) return;
+        if (AnswerMetaScreen()) return;
         if (ui.ActiveMenuState != _state)
         {
             _state = ui.ActiveMenuState;
             _since = 0f;
             if (_state is UIManager.MenuState.LevelCompleteMenu or UIManager.MenuState.RestartMenu) LogResult(game);
         }
+        HoldToGlide(game, ui.ActiveMenuState == UIManager.MenuState.GameMenu && _replay is not { Done: false, IsDestroyed: false });
         if (_state == UIManager.MenuState.GameMenu) { RedrawDuringRace(game); return; }
         _since += Time.DeltaTime;
         if (_since < WaitSeconds) return;
@@ -137,7 +139,7 @@ public sealed class AutoplayDriver : Component
     /// <summary>Like an AI rider: a first pause after the go, then a new fitting wheel every few seconds.</summary>
     void RedrawDuringRace(GameController game)
     {
-        if (!game.GameInProgress || _replay is { Done: false, IsDestroyed: false }) return;
+        if (!game.GameInProgress || _replay is { Done: false, IsDestroyed: false } || Input.Override == _glideHold) return;
         if (float.IsPositiveInfinity(_nextStrokeAt))
         {
             _nextStrokeAt = game.TimeSinceLevelBegin + _strokes.FirstPause();
@@ -148,6 +150,32 @@ public sealed class AutoplayDriver : Component
         var drawing = bike is null ? null : _strokes.PickForBike(bike, _current);
         if (drawing is not null && Draw(drawing)) Log.Info("Autoplay: redraw " + drawing.Name);
         _nextStrokeAt = game.TimeSinceLevelBegin + _strokes.KeepFor(drawing);
+    }
+
+    readonly ScriptedInput _glideHold = new() { PointerDown = true };
+
+    /// <summary>In glider mode, off the ground, the finger is held down (high on the screen, clear of the drawing area) to open the wing.</summary>
+    void HoldToGlide(GameController game, bool racing)
+    {
+        var bike = Service<PlayerController>.Get()?.Bike;
+        bool hold = racing && game.GameInProgress && bike is { InGliderMode: true, AnyOnGround: false };
+        if (hold && Input.Override is null)
+        {
+            _glideHold.ScreenSize = Input.ScreenSize;
+            _glideHold.PointerPosition = new System.Numerics.Vector2(Input.ScreenSize.X * 0.5f, Input.ScreenSize.Y * 0.3f);
+            _glideHold.PointerDown = true;
+            Input.Override = _glideHold;
+        }
+        else if (!hold && Input.Override == _glideHold)
+        {
+            // Let go off the screen first, so a screen that opened under the finger takes no tap.
+            if (_glideHold.PointerDown)
+            {
+                _glideHold.PointerPosition = new System.Numerics.Vector2(-1000f, -1000f);
+                _glideHold.PointerDown = false;
+            }
+            else Input.Override = null;
+        }
     }
 
     bool Draw(DrawingConfig drawing)

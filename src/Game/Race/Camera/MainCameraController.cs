@@ -100,7 +100,9 @@ public sealed class MainCameraController : CameraController
         BikeActivatedPodium: _playerController?.Bike?.ActivatedPodium ?? false,
         ChestOpenTriggered: PlayerPodium()?.IsChestOpenTriggered ?? false,
         RiderDead: rider is { Alive: false },
-        PoppedFrontWheel: bike?.Arms?.WheelPopped ?? false,
+        InGlider: bike?.InGliderMode ?? false,
+        InRocketBoostArea: bike?.Body?.InRocketBoostArea ?? false,
+        PoppedFrontWheel: (bike?.PoppedFrontWheel ?? false) || (bike?.Arms?.WheelPopped ?? false),
         InEndLevel: bike?.InEndLevel ?? false,
         FreezingOrBombingOpponent: _playerController is { IsFreezingOpponent: true } or { IsExplodingOpponent: true });
 
@@ -156,7 +158,10 @@ public sealed class MainCameraController : CameraController
         float t = Time.TimeSinceStart;
         _configData.Elevation += 3f * MathF.Sin(0.3f * t);
         _configData.Polar += 3f * MathF.Sin(0.4f * t);
-        SetTargetPosition(bike?.Arms?.Hub?.Transform.Position ?? BodyPosition(rider, bike) ?? TargetPosition);
+        // The wheel's furthest and highest point so far, so the view does not drop back as it lands.
+        if (bike?.Arms is { Hub: { } hub } front)
+            SetTargetPosition(new Vector3(front.PoppedDistanceReached, front.PoppedHeightReached, hub.Transform.Position.Z));
+        else SetTargetPosition(BodyPosition(rider, bike) ?? TargetPosition);
     }
 
     void Follow(Vector3? target, CameraConfig config)

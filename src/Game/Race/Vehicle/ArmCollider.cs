@@ -99,9 +99,22 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         _physicsMaterial.FrictionCombine = friction <= 0.5f ? PhysicsMaterialCombine.Minimum : PhysicsMaterialCombine.Maximum;
     }
 
+    RigidbodyConstraints? _beforeFreeze;
+
+    /// <summary>Holds the hub from turning at all; letting go gives back the turns it had, never more.</summary>
     public void FreezeRotation(bool freeze)
     {
-        if (_rigidbody is { } body) body.FreezeRotation = freeze;
+        if (_rigidbody is not { } body) return;
+        if (freeze)
+        {
+            _beforeFreeze ??= body.Constraints;
+            body.FreezeRotation = true;
+        }
+        else if (_beforeFreeze is { } before)
+        {
+            body.Constraints = before;
+            _beforeFreeze = null;
+        }
     }
 
     public void OnCollisionStay(Collision collision)

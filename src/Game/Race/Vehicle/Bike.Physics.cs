@@ -44,11 +44,8 @@ public sealed partial class Bike
             float k = (1f - IcePropulsion) * 0.025f;
             Damping(k, k, k);
         }
-        if (IsBoosting && Time.TimeSinceStart - _boostCollectTime >= config.BoostLength)
-        {
-            IsBoosting = false;
-            BoostMultiplier = 1f;
-        }
+        if (IsBoosting && Time.TimeSinceStart - _boostCollectTime >= config.BoostLength) EndBoost();
+        if (isRocketBoosting && !(_body?.InRocketBoostArea ?? false)) EndRocketBoost();
         _anyInWaterLastFrame = AnyInWater;
         _anyOnGroundLastFrame = AnyOnGround;
         _anyOnIceLastFrame = AnyOnIce;
@@ -80,11 +77,13 @@ public sealed partial class Bike
             _chassis.AddForce(Vector3.UnitY * game.Gravity, ForceMode.Acceleration);
             _chassis.AddForce(-GroundUp * game.Gravity, ForceMode.Acceleration);
         }
+        if (InDroneMode) DroneLift(config);
         if (!_isFrozen)
         {
             var target = sticky ? GroundUp : Vector3.UnitY;
             var q = Rotation.FromToRotation(_chassis.Transform.Up, target);
-            float strength = config.BikeUprightTorque;
+            // Just out of lava a drone rights itself as gently as a bike.
+            float strength = InDroneMode && TimeSinceLastLavaHit >= DroneLavaCalm ? config.DroneUprightTorque : config.BikeUprightTorque;
             if (IsBoosting)
             {
                 _chassis.AddForce(Vector3.UnitY * config.BoostUpForce, ForceMode.Acceleration);
@@ -92,12 +91,50 @@ public sealed partial class Bike
             }
             _chassis.AddTorque(new Vector3(q.X, q.Y, q.Z) * strength);
         }
+        if (isRocketBoosting) RocketPush(config);
+        if (_glider is { Gliding: true } glider) GliderLift(config, glider);
+    }
+
+    const float DroneLavaCalm = 1f;
+    const float GliderClimbMax = 10f;
+
+    void DroneLift(PlayerConfig config)
+    {
+        if (_chassis is null) return;
+        if (_chassis.Velocity.Y <= config.DroneUpSpeedMax)
+            _chassis.AddForce(Vector3.UnitY * config.DroneUpForce * DronePropulsion, ForceMode.Acceleration);
+        if (!(_body?.DroneFreeToMoveCheckDown() ?? true))
+            _chassis.AddForce(Vector3.UnitY * config.DroneIdleHoverForce, ForceMode.Acceleration);
+    }
+
+    void RocketPush(PlayerConfig config)
+    {
+        if (_chassis is null) return;
+        if (_chassis.Velocity.Length() <= config.RocketBoostForceMax)
+            _chassis.AddForce(Vector3.UnitX * config.RocketBoostForce, ForceMode.Acceleration);
+        _chassis.AddTorque(config.RocketBoostTorque);
+    }
+
+    /// <summary>The open wing lifts hardest as it opens, carries the bike forward, and brakes it once it is on its podium.</summary>
+    void GliderLift(PlayerConfig config, Glider glider)
+    {
+        if (_chassis is null) return;
+        var v = _chassis.Velocity;
+        if (v.Y <= GliderClimbMax)
+        {
+            float b = config.GliderInitialUpBoost, t = glider.TimeOpen, fall = config.GliderInitialFalloffTime;
+            float extra = Math.Clamp(fall <= 0f ? 0f : b * (1f - t / fall), 0f, MathF.Max(0f, b));
+            _chassis.AddForce(Vector3.UnitY * (config.GliderUpForce + extra), ForceMode.Acceleration);
+        }
+        if (MathF.Abs(v.X) < config.GliderMaxSpeed) _chassis.AddForce(Vector3.UnitX * config.GliderSpeed, ForceMode.Acceleration);
+        _chassis.AddTorque(config.GliderTorque);
+        if (_activatedPodium) Damping(config.GliderLandDamping, 0f, config.GliderLandDamping);
     }
 
     /// <summary>The speed cap of the terrain under the bike, raised by a boost.</summary>
     public float SpeedCap(PlayerConfig config)
     {
-        float cap = AnyInWater ? config.BikeSpeedMaxWater : AnyOnIce ? config.BikeSpeedMaxIce : config.BikeSpeedMax;
+        float cap = InDroneMode ? config.DroneSpeedMax : AnyInWater ? config.BikeSpeedMaxWater : AnyOnIce ? config.BikeSpeedMaxIce : config.BikeSpeedMax;
         return cap * BoostMultiplier;
     }
 
@@ -115,12 +152,22 @@ public sealed partial class Bike
     /// <summary>The push along the race of this step before the rubber band: both pairs, the wheel length and the shape.</summary>
     public float PushForce(PlayerConfig config)
     {
-        float force = PairPush(config, _arms?.Hub) + PairPush(config, _armsBack?.Hub);
+        float force = InDroneMode ? DronePush(config) : PairPush(config, _arms?.Hub) + PairPush(config, _armsBack?.Hub);
         if (IsBoosting) force *= BoostMultiplier * 0.75f;
         else force *= (1f + (LengthSpeedFalloff - 1f) * MathX.Clamp01(Real)) * SpeedMultiplier;
         if (Real <= 0.025f) return 0f;
         if (Real <= 0.3f) force *= 0.25f;
         return force;
+    }
+
+    /// <summary>A drone flies on while the way ahead is clear and backs off an obstacle.</summary>
+    float DronePush(PlayerConfig config)
+    {
+        if (Service<UIManager>.Get()?.ActiveMenuState == UIManager.MenuState.EndGameFlying)
+            return config.DroneSpeedAcceleration * DronePropulsion * Shell.RemoteConfigs.ABTestLoader.HelicopterEndGameConfig.DroneSpeedModifier;
+        if (_body?.DroneFreeToMoveCheck() ?? true) return DronePropulsion * config.DroneSpeedAcceleration;
+        Damping(0.15f, 0f, 0f);
+        return -0.75f * DronePropulsion * config.DroneSpeedAcceleration;
     }
 
     void Accelerate(PlayerConfig config)

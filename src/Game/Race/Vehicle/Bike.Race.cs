@@ -33,18 +33,6 @@ public sealed partial class Bike
 
     static bool Racing => Service<GameController>.Get()?.GameInProgress ?? false;
 
-    /// <summary>A power boost; a new pickup during one extends it.</summary>
-    public void Boost()
-    {
-        if (Character is { IsPlayer: true }) RacePraise.PlayerBoosted(IsBoosting);
-        if (!IsBoosting)
-        {
-            IsBoosting = true;
-            BoostMultiplier = PlayerValues.BoostMultiplerMax;
-        }
-        _boostCollectTime = Time.TimeSinceStart;
-    }
-
     public void Activate() => _deactivated = false;
 
     public void SetActivatedPodium() => _activatedPodium = true;

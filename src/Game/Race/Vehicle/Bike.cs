@@ -16,6 +16,7 @@ public sealed partial class Bike : Component
     public Engine.Physics.Rigidbody? _chassis;
     public CharacterArms? _arms;
     public CharacterArms? _armsBack;
+    public WheelBase? _wheelBaseFront, _wheelBaseBack;
     public Arm? _masterArm;
     public List<Arm> _dittoArms = new();
 
@@ -57,6 +58,9 @@ public sealed partial class Bike : Component
         _body?.Init(this);
         _arms?.Init(character, this);
         _armsBack?.Init(character, this);
+        _wheelBaseFront?.Init(this);
+        _wheelBaseBack?.Init(this);
+        _glider?.Init(character);
         _bikeAudio ??= GetComponent<BikeAudio>();
         _bikeAudio?.Init(this);
         if (_chassis is not null) _podiumHold?.RecordLayout(_chassis);
@@ -76,15 +80,18 @@ public sealed partial class Bike : Component
             // Held where it was placed until the go signal.
             _chassis.Constraints = Engine.Physics.RigidbodyConstraints.FreezeAll;
         }
-        _deactivated = _activatedPodium = false;
+        _activatedPodium = false;
         _podiumHold?.Release();
         StopSmallBoost();
-        isRocketBoosting = false;
-        InDroneMode = IsBoosting = InEndLevel = false;
-        BoostMultiplier = 1f;
+        ResetModes();
+        // A frozen bike thaws at a reset, so a retry never starts shut in ice.
+        ClearFreeze();
+        _deactivated = false;
         // A reset keeps the speed the player bought.
         ArmSpeedMultiplier = StoredSpeedMultiplier();
         _anyOnLandLastFrame = _anyInWaterLastFrame = _anyOnGroundLastFrame = _anyOnIceLastFrame = _anyOnStickyLastFrame = false;
+        _wheelBaseFront?.Reset();
+        _wheelBaseBack?.Reset();
         _arms?.Reset();
         _armsBack?.Reset();
     }
@@ -104,7 +111,14 @@ public sealed partial class Bike : Component
         }
         _arms?.GameBegin();
         _armsBack?.GameBegin();
+        StartWheelBreakCheck();
     }
+
+    protected override void Awake() => GameController.OnGameEnded += OnGameEnded;
+
+    protected override void OnDestroy() => GameController.OnGameEnded -= OnGameEnded;
+
+    void OnGameEnded() => checkWheelsStuck = false;
 
     public void EquipItem(StoreItem item)
     {

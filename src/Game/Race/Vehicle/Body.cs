@@ -12,7 +12,7 @@ namespace Game.Race;
 /// The chassis of a bike: where the race reaches the vehicle through trigger contacts (finish, win, fail, water,
 /// pickups, out of bounds), with its own ground and water flags on short time-outs, buoyancy and a flip count.
 /// </summary>
-public sealed class Body : Component, ITriggerHandler, ICollisionHandler
+public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
 {
     public const float GroundTimeout = 0.1f;
     public const float WaterTimeout = 0.05f;
@@ -88,6 +88,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         _onGround = _inWater = false;
         _onGroundTime = 0f;
         HideIceCube();
+        ResetModeAreas();
     }
 
     /// <summary>The ice cube grows over the bike with a little overshoot.</summary>
@@ -137,6 +138,11 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
         switch (go.Tag)
         {
             case GameConstants.LevelWinTag:
+                if (Config.FeaturesConfig.EndLevelRamp)
+                {
+                    RampWin();
+                    return;
+                }
                 // Without the end-level ramp a racer finishes as it crosses; a second contact counts for nothing.
                 if (Driver is null || Driver.LevelComplete) return;
                 Driver.CrossedFinishLine();
@@ -184,6 +190,18 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
                 if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
                 go.GetComponentInParent<Game.Levels.ParrotVisual>()?.OnPlayerTrigger();
                 break;
+            case "HelicopterEnd":
+                HelicopterEnd(other);
+                break;
+            // Entering counts as being inside too: the area's stay contacts begin only with the next step.
+            case "DroneMode":
+                ModeAreaStay(go.Tag);
+                _bike.ActivateDroneMode(true);
+                break;
+            case "RocketBoost":
+                ModeAreaStay(go.Tag);
+                _bike.RocketBoost();
+                break;
             case "DisableBike":
                 _bike.Deactivate();
                 break;
@@ -217,7 +235,9 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (!Racing || other.GameObject.Tag != GameConstants.WaterTag) return;
+        if (!Racing) return;
+        if (ModeAreaStay(other.GameObject.Tag)) return;
+        if (other.GameObject.Tag != GameConstants.WaterTag) return;
         if (other.GameObject.GetComponent<BuoyancyArea>() is not { } area) return;
         if (area.SurfaceY - Transform.Position.Y < WaterDepth) return;
         _inWater = true;
@@ -240,6 +260,7 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
             _onGroundTime = 0f;
         }
         if (now - _timeSinceWaterCollision >= WaterTimeout) _inWater = false;
+        ModeAreaTimeouts(now);
     }
 
     protected override void FixedUpdate()
@@ -253,7 +274,8 @@ public sealed class Body : Component, ITriggerHandler, ICollisionHandler
 
     protected override void Update()
     {
-        if (_rotationCount is not null) _flips = Math.Max(_flips, _rotationCount.Rotations);
+        // A turn forwards is as much a flip as one backwards.
+        if (_rotationCount is not null) _flips = Math.Max(_flips, Math.Abs(_rotationCount.Rotations));
         if (_rigidBody is not null) _rigidBody.Mass = _playerConfig.BodyMass;
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class CharacterArms : Component
         _character = character;
         Bike = bike;
         RecordSuspensionPose();
+        RecordArmPlaces();
         Hub?.Init(character, this);
         foreach (var arm in _arms)
         {
@@ -49,9 +50,9 @@ public sealed partial class CharacterArms : Component
 
     public void Reset()
     {
-        WheelPopped = false;
         ResetSuspension();
         Hub?.Reset();
+        ResetModes();
         foreach (var arm in _arms)
         {
             arm.Wheel = Bike?.Wheel;

@@ -108,7 +108,8 @@ public sealed class PlayerRaceTests : FlowTest
     [InlineData(AdOutcome.ClosedEarly, false)]
     public void The_freeze_offer_pauses_for_the_video_and_a_watched_one_keeps_the_opponent_frozen(AdOutcome outcome, bool frozenAfter)
     {
-        StartGame();
+        // Not the first level: its glider tutorial also sets the time scale.
+        StartGame(level: 2);
         var opponent = Ai.Bike!;
         RaceToGo();
         if (AdPresenter.Current is ScriptedAdPresenter ads) ads.NextOutcome = outcome;

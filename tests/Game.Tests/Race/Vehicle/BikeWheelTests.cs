@@ -240,6 +240,8 @@ public class BikeWheelTests : ShellTest
         Draw(Circle(1f, 60));
         var arm = _bike.MasterArm!;
         var player = new Game.Shell.PlayerConfig();
+        // Outside a drone area the chassis ends drone mode at once; this is the arm's turn alone.
+        if (_bike.Body is { } body) body.Enabled = false;
         _bike.InDroneMode = true;
         arm.ActivateDroneMode(true);
         Host.StepUntil(() => Time.TimeSinceStart > 3f, 400);
