@@ -14,10 +14,10 @@ internal static partial class GameUi
         var levelText = Title(main, "Level 1", 0.78f);
         Text.Create("Hint", main, new Vector2(0.5f), new Vector2(1000f, 100f), new Vector2(0f, 250f), "Race to the flag!", 64f, Ink);
         var play = ButtonWith(main, "Play", "PLAY", new Vector2(0.5f, 0.5f), Go);
-        var goBig = ThemedButton(main, "GoBig", "BIG WHEELS", new Vector2(0.5f, 0.585f), UIColor.Yellow, new Vector2(480f, 110f), 52f);
-        var store = ThemedButton(main, "Store", "STORE", new Vector2(0.2f, 0.67f), UIColor.ButtonTertiary, new Vector2(300f, 110f), 52f);
-        var map = ThemedButton(main, "Map", "MAP", new Vector2(0.5f, 0.67f), UIColor.ButtonPrimary, new Vector2(300f, 110f), 52f);
-        var creator = ThemedButton(main, "LevelCreator", "EDITOR", new Vector2(0.8f, 0.67f), UIColor.ButtonSecondary, new Vector2(300f, 110f), 52f);
+        var goBig = ThemedButton(main, "GoBig", "BIG WHEELS", new Vector2(0.5f, 0.57f), UIColor.Yellow, new Vector2(480f, 110f), 52f);
+        var store = ThemedButton(main, "Store", "STORE", new Vector2(0.2f, 0.705f), UIColor.ButtonTertiary, new Vector2(300f, 110f), 52f);
+        var map = ThemedButton(main, "Map", "MAP", new Vector2(0.5f, 0.705f), UIColor.ButtonPrimary, new Vector2(300f, 110f), 52f);
+        var creator = ThemedButton(main, "LevelCreator", "EDITOR", new Vector2(0.8f, 0.705f), UIColor.ButtonSecondary, new Vector2(300f, 110f), 52f);
         var settings = ThemedButton(main, "Settings", "SETTINGS", new Vector2(0.15f, 0.955f), UIColor.ButtonSecondary, new Vector2(280f, 100f), 44f);
 
         var menu = main.GameObject.AddComponent<MainMenu>(m =>
