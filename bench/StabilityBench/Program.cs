@@ -35,9 +35,8 @@ using var sink = Log.AddSink(e =>
 string dataDir = Path.Combine(Path.GetTempPath(), "stabilitybench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
 MainScene.Autoplay = true;
 MainScene.AutoplaySeed = seed;
-GestureSystem.ResultOnNextFrame = true;
 Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
-var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, DataDir = dataDir, Seed = seed }).Boot(() =>
+var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, DataDir = dataDir, Seed = seed, WorkResultsOnNextFrame = true }).Boot(() =>
 {
     Sdk.Platform.PublisherSdk.Start(Path.Combine(Content.ContentPaths.DataRoot, "Sdk"), window: false);
     SceneManager.SetBuildList(BuildList.All);

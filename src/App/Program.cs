@@ -11,10 +11,11 @@ const string OfflineSwitch = "--offline";
 Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
 var (gateway, hostArgs, gatewayError) = Sdk.Facade.Analytics.AnalyticsGateway.TakeOption(args.Where(a => a != OfflineSwitch).ToArray());
 var (options, error) = gatewayError is null ? HostOptions.Parse(hostArgs) : (null, gatewayError);
+options = options is null ? null : options with { Title = App.AppUsage.Title };
 if (options is null)
 {
     if (error is not null) Console.Error.WriteLine($"Wheelsketch: {error}");
-    Console.Error.WriteLine(HostOptions.Usage + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
+    Console.Error.WriteLine(App.AppUsage.Text + "  " + OfflineSwitch + "           play as if the machine had no internet connection");
     Console.Error.WriteLine("  " + Sdk.Facade.Analytics.AnalyticsGateway.Option + " URL  post analytics events to URL (https, or http to this machine only)");
     return error is null ? 0 : 2;
 }
@@ -49,11 +50,9 @@ void Boot()
 
 void RunHeadless(bool selfPlaying)
 {
-    // Unpaced frames: a stroke's shape must land on a set frame, not whenever its worker thread got to run.
-    Game.Race.GestureSystem.ResultOnNextFrame = true;
     Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
     if (options.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; ignored when headless.");
-    new HeadlessHost(options with { Headless = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
+    new HeadlessHost(options with { Headless = true, WorkResultsOnNextFrame = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
 }
 
 if (headless)

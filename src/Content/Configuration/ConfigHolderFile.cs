@@ -21,7 +21,6 @@ public sealed class ConfigHolderFile
         public string? Asset { get; set; }
     }
 
-#pragma warning disable IDE1006 // names as in the data file
     public Slot gameConfig { get; set; } = Slot.Of("GameConfig");
     public Slot levelEditorConfig { get; set; } = Slot.Of("LevelEditorConfig");
     public Slot analyticsConfig { get; set; } = Slot.Of("AnalyticsConfig");
@@ -35,7 +34,6 @@ public sealed class ConfigHolderFile
     public Slot uiColorConfig { get; set; } = Slot.Of("UIColorConfig");
     public Slot soundConfig { get; set; } = Slot.Of("SoundConfig");
     public Slot dailyRewardsConfig { get; set; } = Slot.Of("DailyRewardsConfig");
-#pragma warning restore IDE1006
 
     [JsonIgnore] public static ConfigHolderFile Standard => new();
 }

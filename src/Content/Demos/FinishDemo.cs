@@ -18,7 +18,7 @@ public static class FinishDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(8.5f, 5f, -19f);
         cam.Transform.LookAt(new Vector3(8.5f, 2.8f, 0.5f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });

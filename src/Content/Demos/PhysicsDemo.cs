@@ -12,7 +12,7 @@ public static class PhysicsDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 6f, -24f);
         cam.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);

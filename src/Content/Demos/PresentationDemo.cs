@@ -9,7 +9,6 @@ namespace Content.Demos;
 /// <summary>A small scene that shows the engine's presentation layer at work (start it with --scene PresentationDemo).</summary>
 public static class PresentationDemo
 {
-    public const int IconLayer = 8;
     static readonly Color Ink = new(0.12f, 0.16f, 0.32f);
 
     public static void Build(Scene scene)
@@ -18,10 +17,10 @@ public static class PresentationDemo
         RenderSettings.FogStart = 15f;
         RenderSettings.FogEnd = 60f;
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 1.5f, -9f);
         cam.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 60f; c.CullingMask = LayerMask.AllBut(IconLayer, Layers.UI); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 60f; c.CullingMask = LayerMask.AllBut(GameConstants.IconLayer, Layers.UI); });
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
@@ -106,14 +105,14 @@ public static class PresentationDemo
     {
         var stage = new GameObject("Icon Stage");
         stage.Transform.Position = new Vector3(1000f, 0f, 0f);
-        var item = new GameObject("Icon Item", stage.Transform) { Layer = IconLayer };
+        var item = new GameObject("Icon Item", stage.Transform) { Layer = GameConstants.IconLayer };
         item.Transform.LocalRotation = Rotation.Euler(20f, 35f, 0f);
         item.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.95f, 0.75f, 0.2f)); });
         var camObj = new GameObject("Icon Camera", stage.Transform);
         camObj.Transform.LocalPosition = new Vector3(0f, 0f, -2.6f);
         camObj.AddComponent<Camera>(c =>
         {
-            c.CullingMask = LayerMask.Of(IconLayer);
+            c.CullingMask = LayerMask.Of(GameConstants.IconLayer);
             c.Clear = CameraClear.SolidColor;
             c.BackgroundColor = new Color(0.85f, 0.9f, 1f);
             c.TargetTexture = new RenderTexture(128, 128);

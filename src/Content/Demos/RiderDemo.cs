@@ -17,7 +17,7 @@ public static class RiderDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(3f, 2f, -7f);
         cam.Transform.LookAt(new Vector3(0.5f, 0.8f, 0f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });

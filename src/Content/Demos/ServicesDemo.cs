@@ -1,3 +1,4 @@
+using Content.Templates.RiderParts;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
@@ -19,7 +20,7 @@ public static class ServicesDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(0.6f, 1.6f, -4.2f);
         cam.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 50f);

@@ -20,7 +20,7 @@ public static class ShapeDemo
 
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -PlaneDistance);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.96f, 0.94f, 0.88f); });
 

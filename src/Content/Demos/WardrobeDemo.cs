@@ -25,7 +25,7 @@ public static class WardrobeDemo
 
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(RowMiddle, 8f, -30f);
         cam.Transform.LookAt(new Vector3(RowMiddle, 3f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 45f);

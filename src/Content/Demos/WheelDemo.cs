@@ -20,7 +20,7 @@ public static class WheelDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 2f, -11f);
         cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
@@ -104,7 +104,7 @@ public static class TestTrack
         slope.Transform.Position = new Vector3(46f + run * 0.5f, rise * 0.5f - 0.5f * MathF.Cos(15f * MathF.PI / 180f), 0f);
         Block("Plateau", grass, 46f + run, IceStart - 4f, rise, rise + 1f);
         Block("Landing", grass, IceStart - 4f, IceStart, 0f);
-        Block("Ice", ice, IceStart, StickyStart, 0f, tag: "Ice", surface: IceMaterial());
+        Block("Ice", ice, IceStart, StickyStart, 0f, tag: GameConstants.IceTag, surface: IceMaterial());
         Block("Sticky", sticky, StickyStart, WaterStart, 0f, tag: "Sticky");
         Block("PoolFloor", stone, WaterStart, LavaStart, -3f);
         var pool = Block("Water", water, WaterStart, LavaStart, 0f, 3f, "Water");
@@ -112,10 +112,10 @@ public static class TestTrack
         pool.AddComponent<BuoyancyArea>();
         Block("Lava", lava, LavaStart, LavaStart + 10f, 0f, tag: "Lava");
         Block("RunOut", grass, LavaStart + 10f, End, 0f);
-        var outOfBounds = new GameObject("OutOfBounds") { Tag = "OutOfBounds" };
+        var outOfBounds = new GameObject("OutOfBounds") { Tag = GameConstants.OutOfBoundsTag };
         outOfBounds.Transform.Position = new Vector3(End / 2f, -12f, 0f);
         outOfBounds.AddComponent<BoxCollider>(b => { b.Size = new Vector3(End + 400f, 4f, 20f); b.IsTrigger = true; });
-        var pastTheEnd = new GameObject("OutOfBoundsEnd") { Tag = "OutOfBounds" };
+        var pastTheEnd = new GameObject("OutOfBoundsEnd") { Tag = GameConstants.OutOfBoundsTag };
         pastTheEnd.Transform.Position = new Vector3(End + 12f, 0f, 0f);
         pastTheEnd.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4f, 40f, 20f); b.IsTrigger = true; });
     }

@@ -54,7 +54,7 @@ internal static class Scenery
     /// <summary>One coin: the bike body's "Coin" trigger takes it once per race and counts it on the rider.</summary>
     public static Game.Levels.Coin Coin(Transform level, Vector3 at)
     {
-        var obj = new GameObject("Coin", level) { Tag = "Coin" };
+        var obj = new GameObject("Coin", level) { Tag = GameConstants.CoinTag };
         obj.Transform.LocalPosition = at;
         obj.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.IsTrigger = true; });
         var model = new GameObject("Model", obj.Transform);

@@ -13,8 +13,6 @@ namespace Content.Maps;
 internal static class TrackColliders
 {
     public const string GroundName = "TrackGround";
-    /// <summary>The pit's kill volume meets only the chassis layer: wheels dipping into the pit are no fall.</summary>
-    public const int PitKillLayer = 19;
     const float Thickness = 1f;
     const float Depth = TrackBuilder.Width;
     /// <summary>How far under the track's lowest point a fallen bike is out of the race.</summary>
@@ -58,7 +56,7 @@ internal static class TrackColliders
             var surface = track.Surfaces[i - 1];
             var segment = new GameObject("Segment", ground.Transform)
             {
-                Tag = surface switch { TrackSurface.Ice => "Ice", TrackSurface.Sticky => "Sticky", TrackSurface.Lava => "Lava", _ => GameObject.Untagged },
+                Tag = surface switch { TrackSurface.Ice => GameConstants.IceTag, TrackSurface.Sticky => GameConstants.StickyTag, TrackSurface.Lava => "Lava", _ => GameObject.Untagged },
             };
             segment.Transform.LocalPosition = new Vector3(centre, 0f);
             segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
@@ -71,7 +69,7 @@ internal static class TrackColliders
     /// <summary>A water volume over a basin: a trigger box tagged "Water" up to the surface, drawn see-through.</summary>
     static void Pool(Transform level, TrackPool pool)
     {
-        var water = new GameObject("Water", level) { Tag = "Water" };
+        var water = new GameObject("Water", level) { Tag = GameConstants.WaterTag };
         var size = new Vector3(pool.ToX - pool.FromX, pool.SurfaceY - pool.FloorY, Depth);
         water.Transform.LocalPosition = new Vector3((pool.FromX + pool.ToX) * 0.5f, (pool.SurfaceY + pool.FloorY) * 0.5f, 0f);
         water.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
@@ -83,8 +81,8 @@ internal static class TrackColliders
 
     static void PitKill(Transform level, float pitX)
     {
-        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(PitKillLayer, layer, layer == Content.Templates.BikeTemplate.BikeBodyLayer);
-        var kill = new GameObject("PitKill", level) { Layer = PitKillLayer };
+        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(GameConstants.PitKillLayer, layer, layer == GameConstants.BikeBodyLayer);
+        var kill = new GameObject("PitKill", level) { Layer = GameConstants.PitKillLayer };
         float height = PitKillTop - TrackBuilder.PitDepth;
         kill.Transform.LocalPosition = new Vector3(pitX, TrackBuilder.PitDepth + height * 0.5f, 0f);
         kill.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(4f, height, Depth); });
@@ -95,7 +93,7 @@ internal static class TrackColliders
     {
         float minX = points.Min(p => p.X), maxX = points.Max(p => p.X), lowest = points.Min(p => p.Y);
         const float margin = 40f, height = 4f;
-        var volume = new GameObject("OutOfBounds", level) { Tag = "OutOfBounds" };
+        var volume = new GameObject("OutOfBounds", level) { Tag = GameConstants.OutOfBoundsTag };
         volume.Transform.LocalPosition = new Vector3((minX + maxX) * 0.5f, lowest - FallDepth - height * 0.5f, 0f);
         volume.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(maxX - minX + 2f * margin, height, Depth + 20f); });
     }

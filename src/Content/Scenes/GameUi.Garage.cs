@@ -47,7 +47,7 @@ internal static partial class GameUi
 
         var displayObject = new GameObject("CharacterDisplay", root.Transform);
         var preview = StoreStage.Build("GaragePreview", new Vector3(40f, -300f, 0f), cameraDepth: 6f);
-        var display = displayObject.AddComponent<CharacterDisplay>(d => { d._storePreview = preview; d._displayLayer = StoreStage.PreviewLayer; });
+        var display = displayObject.AddComponent<CharacterDisplay>(d => { d._storePreview = preview; d._displayLayer = GameConstants.StorePreviewLayer; });
 
         var garage = canvas.GameObject.AddComponent<GarageShopController>(g =>
         {

@@ -25,7 +25,7 @@ internal static class IconRig
             c.FieldOfView = 40f;
             c.NearClip = 0.05f;
             c.FarClip = 50f;
-            c.CullingMask = LayerMask.AllBut(StoreStage.PreviewLayer);
+            c.CullingMask = LayerMask.AllBut(GameConstants.StorePreviewLayer);
         });
         var controller = cam.AddComponent<CameraController>();
         var texture = new RenderTexture(IconSize, IconSize);

@@ -38,10 +38,10 @@ internal static class RaceStage
             a._outfits = outfits;
         });
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
         cam.Transform.Position = new Vector3(9f, 7f, -24f);
         cam.Transform.LookAt(new Vector3(9f, 1f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; c.CullingMask = LayerMask.AllBut(StoreStage.PreviewLayer); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 400f; c.CullingMask = LayerMask.AllBut(GameConstants.StorePreviewLayer); });
         var views = ConfigFiles.LoadRaceCameras();
         var raceCamera = cam.AddComponent<MainCameraController>(views.ApplyTo);
         cam.AddComponent<LevelEditorCamera>();

@@ -14,7 +14,6 @@ namespace Content.Scenes;
 /// </summary>
 internal static class StoreStage
 {
-    public const int PreviewLayer = 12;
 
     /// <summary>The store view; in degrees, as the follow step reads them.</summary>
     static CameraConfig View() => new()
@@ -25,7 +24,7 @@ internal static class StoreStage
 
     public static StorePreview Build(string name, Vector3 place, float cameraDepth = 5f)
     {
-        Layers.SetName(PreviewLayer, StorePreview.LayerName);
+        Layers.SetName(GameConstants.StorePreviewLayer, StorePreview.LayerName);
         var container = new GameObject(name);
         container.Transform.Position = place;
         var rider = RiderTemplate.Create(name + "Rider", false);
@@ -35,14 +34,14 @@ internal static class StoreStage
         rider.Transform.SetParent(container.Transform, false);
         bike.Reset(place);
         var stand = Shapes.Box("Stand", container.Transform, new Vector3(0f, -1.4f, 0f), new Vector3(3.2f, 0.2f, 1.4f), new Color(0.95f, 0.8f, 0.3f));
-        stand.Layer = PreviewLayer;
+        stand.Layer = GameConstants.StorePreviewLayer;
 
         var cam = new GameObject("StoreCamera", container.Transform);
         cam.AddComponent<Camera>(c =>
         {
             c.Clear = CameraClear.DepthOnly;
             c.Depth = cameraDepth;
-            c.CullingMask = LayerMask.Of(PreviewLayer);
+            c.CullingMask = LayerMask.Of(GameConstants.StorePreviewLayer);
             c.FieldOfView = 40f;
         });
         cam.AddComponent<StoreCameraController>(s => { s._storeCameraConfig = View(); s._target = bike.Transform; });

@@ -86,7 +86,7 @@ public static class BikeModeParts
     /// <summary>A ready-made round wheel round an arm's hub; the front ones roll on their own sphere.</summary>
     static GameObject CircleWheel(Arm arm, PhysicsMaterial? material, bool collides)
     {
-        var go = new GameObject("CircleWheel", arm.Transform) { Layer = WheelPairTemplate.WheelLayer };
+        var go = new GameObject("CircleWheel", arm.Transform) { Layer = GameConstants.WheelLayer };
         // The arm's local X is the bike's depth: a flat disc across it.
         // Flattened balls: round seen from the side.
         Shapes.Ball("Tyre", go.Transform, Vector3.Zero, 1f, Frame).Transform.LocalScale = new Vector3(0.14f, CircleWheelRadius * 2f, CircleWheelRadius * 2f);

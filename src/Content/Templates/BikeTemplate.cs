@@ -16,22 +16,20 @@ namespace Content.Templates;
 public static class BikeTemplate
 {
     public const float WheelBase = 0.9f;
-    /// <summary>The chassis and its suspension bodies.</summary>
-    public const int BikeBodyLayer = 15;
     const float SuspensionMass = 0.2f;
 
     /// <summary>The drawn wheels never touch their own chassis; the chassis still lands on the ground.</summary>
     public static void ApplyCollisionMatrix()
     {
         WheelPairTemplate.ApplyCollisionMatrix();
-        Physics.SetCollision(BikeBodyLayer, WheelPairTemplate.WheelLayer, false);
-        Physics.SetCollision(BikeBodyLayer, BikeBodyLayer, false);
+        Physics.SetCollision(GameConstants.BikeBodyLayer, GameConstants.WheelLayer, false);
+        Physics.SetCollision(GameConstants.BikeBodyLayer, GameConstants.BikeBodyLayer, false);
     }
 
     public static Bike Create(string name, Character? character)
     {
         ApplyCollisionMatrix();
-        var config = Config.PlayerConfig ?? new PlayerConfig();
+        var config = Config.PlayerConfig;
         var root = new GameObject(name);
         BikeSounds.Register(AudioManager.Instance);
         var bike = root.AddComponent<Bike>();
@@ -61,7 +59,7 @@ public static class BikeTemplate
 
     static Rigidbody CreateChassis(Transform root, PlayerConfig config)
     {
-        var go = new GameObject("Body", root) { Layer = BikeBodyLayer };
+        var go = new GameObject("Body", root) { Layer = GameConstants.BikeBodyLayer };
         go.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         var size = new Vector3(WheelBase * 2f, 0.25f, 0.3f);
         go.AddComponent<BoxCollider>(b => b.Size = size);
@@ -124,7 +122,7 @@ public static class BikeTemplate
     static CharacterArms CreatePair(string prefix, Transform root, Bike bike, Character? character, Rigidbody chassis,
         PlayerConfig config, float x, bool back)
     {
-        var suspension = new GameObject(prefix + "Suspension", root) { Layer = BikeBodyLayer };
+        var suspension = new GameObject(prefix + "Suspension", root) { Layer = GameConstants.BikeBodyLayer };
         suspension.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         suspension.AddComponent<SphereCollider>(s => s.Radius = 0.05f);
         var suspensionBody = suspension.AddComponent<Rigidbody>(r =>

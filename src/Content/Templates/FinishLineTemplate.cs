@@ -27,7 +27,7 @@ public static class FinishLineTemplate
 
         // Tall, so a bike thrown high over the line (a boost off a hump) still crosses it and is held on its podium.
         Trigger("FinishLineTrigger", "FinishLine", root.Transform, new Vector3(0f, TriggerHeight / 2f, 0.75f), new Vector3(0.5f, TriggerHeight, 4f));
-        Trigger("LevelWinTrigger", "LevelWin", root.Transform, new Vector3(PodiumDistance, TriggerHeight / 2f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, TriggerHeight, 4f));
+        Trigger("LevelWinTrigger", GameConstants.LevelWinTag, root.Transform, new Vector3(PodiumDistance, TriggerHeight / 2f, 0.75f), new Vector3(2f * PodiumSpacing + PodiumTemplate.TopSize.X, TriggerHeight, 4f));
 
         // Two racers: the podiums stand staggered along the race; a lone racer's podium is centred (local x 0).
         var podiums = new GameObject("Podiums", root.Transform);

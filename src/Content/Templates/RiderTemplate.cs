@@ -14,8 +14,6 @@ namespace Content.Templates;
 /// </summary>
 public static class RiderTemplate
 {
-    /// <summary>The rider's own collider: off the ground check's layers, so the ray from its seat never sees itself.</summary>
-    public const int RiderLayer = Layers.IgnoreRaycast;
     /// <summary>How far below the seat point the model's feet stand, so the pelvis sits on the seat.</summary>
     public const float SeatDrop = 0.85f;
 
@@ -26,15 +24,15 @@ public static class RiderTemplate
     public static void ApplyCollisionMatrix()
     {
         BikeTemplate.ApplyCollisionMatrix();
-        Physics.SetCollision(RiderLayer, BikeTemplate.BikeBodyLayer, false);
-        Physics.SetCollision(RiderLayer, WheelPairTemplate.WheelLayer, false);
-        Physics.SetCollision(RiderLayer, PhysicsRagdoll.Layer, false);
+        Physics.SetCollision(GameConstants.RiderLayer, GameConstants.BikeBodyLayer, false);
+        Physics.SetCollision(GameConstants.RiderLayer, GameConstants.WheelLayer, false);
+        Physics.SetCollision(GameConstants.RiderLayer, PhysicsRagdoll.Layer, false);
     }
 
     public static Character Create(string name, bool isPlayer)
     {
         ApplyCollisionMatrix();
-        var root = new GameObject(name) { Layer = RiderLayer };
+        var root = new GameObject(name) { Layer = GameConstants.RiderLayer };
         var character = root.AddComponent<Character>(c => { c._isPlayer = isPlayer; c._name = name; });
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 1.1f; c.Center = new Vector3(0f, 0.35f, 0f); });
         root.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; r.CanSleep = false; });

@@ -14,11 +14,9 @@ namespace Content.Templates;
 public static class WheelPairTemplate
 {
     public const float ArmSpacing = 0.3f;
-    /// <summary>Drawn wheel capsules and their hubs.</summary>
-    public const int WheelLayer = 17;
 
     /// <summary>Wheels pass through one another: the two pairs of a bike overlap, and racers drive through each other.</summary>
-    public static void ApplyCollisionMatrix() => Physics.SetCollision(WheelLayer, WheelLayer, false);
+    public static void ApplyCollisionMatrix() => Physics.SetCollision(GameConstants.WheelLayer, GameConstants.WheelLayer, false);
 
     /// <summary>
     /// A pair on its own, or, with a suspension body, hinged to it with a motor that turns the hub about the
@@ -28,7 +26,7 @@ public static class WheelPairTemplate
         Rigidbody? suspension = null, bool back = false)
     {
         ApplyCollisionMatrix();
-        var hub = new GameObject(name, parent) { Layer = WheelLayer };
+        var hub = new GameObject(name, parent) { Layer = GameConstants.WheelLayer };
         hub.Transform.LocalPosition = localPosition;
         hub.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
         // Thin capsules turning fast: the one body of the bike that can tunnel through the track.
@@ -118,12 +116,12 @@ public static class WheelPairTemplate
 
     public static Arm CreateArm(string name, Transform parent, bool left, float sideOffset)
     {
-        var go = new GameObject(name, parent) { Layer = WheelLayer };
+        var go = new GameObject(name, parent) { Layer = GameConstants.WheelLayer };
         // The hub is turned a quarter about up, so the arm's local X is the bike's depth.
         go.Transform.LocalPosition = new Vector3(sideOffset, 0f, 0f);
         var spline = new GameObject("Spline", go.Transform).AddComponent<Spline>();
         var generator = new GameObject("MeshGenerator", go.Transform).AddComponent<SplineMeshExtruder>(g => g.Spline = spline);
-        var colliders = new GameObject("Colliders", go.Transform) { Layer = WheelLayer };
+        var colliders = new GameObject("Colliders", go.Transform) { Layer = GameConstants.WheelLayer };
         var holder = new GameObject("MeshHolder", go.Transform);
         var shown = new GameObject("Mesh", holder.Transform).AddComponent<MeshRenderer>();
         ParticleSystem Effect(string effect, Color colour) =>

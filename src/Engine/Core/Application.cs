@@ -8,6 +8,11 @@ public static class Application
     public static bool IsQuitting { get; internal set; }
     /// <summary>Started with the developer switch: developer-only entries are reachable.</summary>
     public static bool IsDeveloperMode { get; set; }
+    /// <summary>
+    /// Background work started in a frame hands its result over on the next frame, waiting for it if need be:
+    /// unpaced headless frames would otherwise depend on how soon a worker got to run.
+    /// </summary>
+    public static bool WorkResultsOnNextFrame { get; internal set; }
 
     /// <summary>Raised once when the host is about to stop.</summary>
     public static event Action? Quitting;
@@ -42,6 +47,7 @@ public static class Application
         IsQuitRequested = false;
         IsQuitting = false;
         IsDeveloperMode = false;
+        WorkResultsOnNextFrame = false;
         Quitting = null;
     }
 }

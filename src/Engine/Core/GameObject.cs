@@ -24,7 +24,12 @@ public sealed class GameObject
     public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set { _destroyed = value; OnHierarchyChanged(); }
+    }
+    bool _destroyed;
     internal bool DestroyQueued;
 
     /// <summary>Physics layer by number, 0 to 31.</summary>
@@ -49,7 +54,26 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int epoch = Volatile.Read(ref s_hierarchyEpoch);
+            if (_activeEpoch == epoch) return _activeCached;
+            bool active = _activeSelf && !_destroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+            _activeCached = active;
+            _activeEpoch = epoch;
+            return active;
+        }
+    }
+
+    // Any active flag, parent or destruction anywhere moves the epoch on; each object keeps its answer until then,
+    // so the common read is one compare instead of a walk up the parents.
+    static int s_hierarchyEpoch;
+    int _activeEpoch = -1;
+    bool _activeCached;
+
+    internal static void OnHierarchyChanged() => Interlocked.Increment(ref s_hierarchyEpoch);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -58,6 +82,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        OnHierarchyChanged();
         Runtime.OnHierarchyActiveChanged(this, wasActive);
     }
 
@@ -65,6 +90,7 @@ public sealed class GameObject
 
     internal void OnParentChanged()
     {
+        OnHierarchyChanged();
         var parent = Transform.Parent;
         if (parent is null)
         {

@@ -19,11 +19,28 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public Transform Root => Parent is null ? this : Parent.Root;
 
+    Action? _changed;
+    // How many Changed handlers exist anywhere: without any, a pose change need not visit the descendants.
+    static int s_changedListeners;
+
     /// <summary>Raised after this transform or an ancestor moved; colliders use it to rebuild compound shapes.</summary>
-    public event Action? Changed;
+    public event Action? Changed
+    {
+        add { if (value is null) return; _changed += value; Interlocked.Increment(ref s_changedListeners); }
+        remove
+        {
+            if (value is null || _changed is null) return;
+            int before = _changed.GetInvocationList().Length;
+            _changed -= value;
+            if ((_changed?.GetInvocationList().Length ?? 0) < before) Interlocked.Decrement(ref s_changedListeners);
+        }
+    }
+
+    // This transform's own pose changes; an ancestor's count is added on reading, so a change never walks the subtree.
+    int _ownVersion;
 
     /// <summary>Counts every pose change below and including this transform; cheap change detection.</summary>
-    public int Version { get; private set; }
+    public int Version => Parent is null ? _ownVersion : _ownVersion + Parent.Version;
 
     /// <summary>Counts every pose change of any transform: whether anything moved at all since a moment.</summary>
     internal static int ChangeCount { get; private set; }
@@ -110,9 +127,11 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        int version = Version;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        KeepVersion(version);
         if (worldPositionStays)
         {
             _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
@@ -126,9 +145,15 @@ public sealed class Transform
 
     internal void SetParentDetached()
     {
+        int version = Version;
         Parent?._children.Remove(this);
         Parent = null;
+        KeepVersion(version);
+        GameObject.OnHierarchyChanged();
     }
+
+    // A new parent must not make the count jump back to a value a watcher has already seen.
+    void KeepVersion(int version) => _ownVersion = Parent is null ? version : version - Parent.Version;
 
     static float Div(float a, float b) => MathF.Abs(b) < MathX.Epsilon ? a : a / b;
 
@@ -165,9 +190,14 @@ public sealed class Transform
 
     void Touch()
     {
-        Version++;
+        _ownVersion++;
         ChangeCount++;
-        Changed?.Invoke();
-        foreach (var child in _children) child.Touch();
+        if (s_changedListeners > 0) RaiseChanged();
+    }
+
+    void RaiseChanged()
+    {
+        _changed?.Invoke();
+        foreach (var child in _children) child.RaiseChanged();
     }
 }

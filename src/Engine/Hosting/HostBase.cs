@@ -22,6 +22,7 @@ public abstract class HostBase
         Application.IsHeadless = headless;
         if (Options.Seed is { } seed) Rng.Seed(seed);
         Application.IsDeveloperMode = Options.Debug;
+        Application.WorkResultsOnNextFrame = Options.WorkResultsOnNextFrame;
         if (Options.DataDir is { } dir) Application.PersistentDataPath = Path.GetFullPath(dir);
         Engine.Storage.Preferences.Reset();
         AppNotices.Reset();

@@ -22,25 +22,13 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     /// <summary>The developer switch: developer-only entries (the debug options) become reachable.</summary>
     public bool Debug { get; init; }
+    /// <summary>Background work lands on the frame after it was started, so unpaced headless runs repeat exactly.</summary>
+    public bool WorkResultsOnNextFrame { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Wheelsketch";
+    /// <summary>The window's title; the app names itself.</summary>
+    public string Title { get; init; } = "";
 
-    public const string Usage = """
-        Usage: Wheelsketch [options]
-          --headless          run without a window or audio
-          --frames N          stop after N frames
-          --screenshot FILE   save the window as a PNG after the last frame
-          --screenshot-every N  also save FILE-<frame>.png every N frames
-          --data-dir DIR      keep saves in DIR instead of the user's data folder
-          --autoplay          the game plays itself, level after level
-          --size WxH          window size in pixels (default 540x960)
-          --scene NAME        start at this scene instead of the first
-          --overlay NAME      once loaded, show an SDK overlay: banner, interstitial, rewarded, privacy, rater, offerwall, debugger[:TITLE]
-          --seed N            seed every random draw of the game, so runs with the same seed play alike
-          --debug             developer mode: the settings' hidden debug entry works
-          --help              show this text
-        """;
 
     /// <summary>Parses the arguments; on a mistake returns null and an error text.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)

@@ -38,8 +38,8 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
 
 /// <summary>
 /// Keeps pairs of shapes the layer matrix never lets touch out of the broadphase's pair list, so the
-/// overlapping wheels of riders on one line cost nothing. Shapes not yet known to the world pass.
-/// This runs for every overlap a moving wheel capsule finds, over ten thousand a frame. The tree asks
+/// overlapping bodies on layers that never meet cost nothing. Shapes not yet known to the world pass.
+/// This runs for every overlap a moving shape finds, over ten thousand a frame. The tree asks
 /// about one shape against many in a row (a query, a moved shape's overlap scan), so on a single-threaded
 /// step the first shape's body and layer are kept until it changes or the world next reads the layers.
 /// </summary>
@@ -119,7 +119,7 @@ internal sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
 
     /// <summary>
     /// The normal without its Z part. A normal a hair out of the plane gives the friction direction across it a
-    /// vanishing, not zero, effective mass, which the solver inverts into an infinite impulse (a wheel then turns
+    /// vanishing, not zero, effective mass, which the solver inverts into an infinite impulse (a body then turns
     /// to NaN against a step's edge); in the plane that direction has none, and the solver leaves it alone.
     /// False for a normal along Z: that contact has nothing to push.
     /// </summary>

@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld
         foreach (var pair in Ordered(_triggersBefore))
             if (!_triggersNow.Contains(pair)) _events.Add(new ContactEvent(ContactPhase.Exit, pair.A, pair.B, null));
 
-        // A body touches another through any of its shapes: a wheel rolling from one capsule onto the next
+        // A body touches another through any of its shapes: a body rolling from one of its shapes onto the next
         // stays in contact, so enter and exit go by the two bodies (or static colliders), not the shape pair.
         _touchingBefore.Clear();
         foreach (var pair in _collisionsBefore.Keys) _touchingBefore.Add(EndpointPair.Of(pair));

@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Sets an awake dynamic body's velocity as the solver does. The step (or the next one) refits its
-    /// collision bounds anyway; the public setter would refit every shape of a many-capsule wheel now.
+    /// collision bounds anyway; the public setter would refit every shape of a many-shape body now.
     /// A sleeping body goes through the setter, which wakes it.
     /// </summary>
     internal static void SetStepVelocity(Jitter2.Dynamics.RigidBody body, Jitter2.LinearMath.JVector linear, Jitter2.LinearMath.JVector angular)
@@ -176,7 +176,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>
     /// Applies an impulse at a world point to a body during a substep, as the solver does. The step's
     /// broadphase pass refits the body's bounds afterwards; the public call would refit every shape of a
-    /// many-capsule wheel at once. A body that is not awake goes through the public call, which wakes it.
+    /// many-shape body at once. A body that is not awake goes through the public call, which wakes it.
     /// </summary>
     internal static void ApplySubstepImpulse(Jitter2.Dynamics.RigidBody body, in Jitter2.LinearMath.JVector impulse, in Jitter2.LinearMath.JVector position)
     {

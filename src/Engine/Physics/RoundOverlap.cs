@@ -5,8 +5,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Exact overlap of spheres and capsules with each other and with boxes, for trigger pairs: they need only
-/// whether the shapes touch, and the general penetration search costs a drawn wheel's capsules passing a
-/// coin or a water volume several milliseconds a frame.
+/// whether the shapes touch, and the general penetration search costs a body of many capsules passing a
+/// small trigger or a volume several milliseconds a frame.
 /// </summary>
 internal static class RoundOverlap
 {

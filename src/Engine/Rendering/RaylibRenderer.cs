@@ -107,11 +107,16 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         switch (cam.Clear)
         {
             case CameraClear.Sky:
-                var (top, bottom) = RenderSettings.Skybox is { } sky ? (sky.Top, sky.Bottom) : (RenderSettings.SkyTop, RenderSettings.SkyBottom);
-                Raylib.ClearBackground(ToRaylib(bottom));
-                BeginOpaque();
-                Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(top), ToRaylib(bottom));
-                EndOpaque();
+                Raylib.ClearBackground(ToRaylib(SkyColors().Bottom));
+                // A perspective camera draws its sky after the opaque meshes, behind them, so only the pixels
+                // they leave open are shaded; an orthographic one paints it first.
+                if (cam.Orthographic)
+                {
+                    var (top, bottom) = SkyColors();
+                    BeginOpaque();
+                    Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(top), ToRaylib(bottom));
+                    EndOpaque();
+                }
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
@@ -150,12 +155,56 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         _opaque.Sort(static (a, b) => a.Dist.CompareTo(b.Dist));
         BeginOpaque();
         foreach (var (r, _) in _opaque) Draw(r);
+        if (cam.Clear == CameraClear.Sky && !cam.Orthographic) DrawSkyBehind(cam, size);
         EndOpaque();
         _transparent.Sort(static (a, b) => b.Dist.CompareTo(a.Dist));
         foreach (var (r, _) in _transparent) Draw(r);
         DrawEffects(cam);
         Raylib.EndMode3D();
         DrawLabels(cam, size);
+    }
+
+    static (Engine.Core.Color Top, Engine.Core.Color Bottom) SkyColors() =>
+        RenderSettings.Skybox is { } sky ? (sky.Top, sky.Bottom) : (RenderSettings.SkyTop, RenderSettings.SkyBottom);
+
+    /// <summary>
+    /// The sky's vertical gradient on a quad filling the view just short of the far plane: the depth test leaves
+    /// it only where no mesh was drawn. It reaches a little past the window's edges, its colours carried on in step.
+    /// </summary>
+    static void DrawSkyBehind(Camera cam, Vector2 size)
+    {
+        const float reach = 1.02f;
+        var (top, bottom) = SkyColors();
+        var t = cam.Transform;
+        float depth = cam.FarClip * 0.999f;
+        float halfH = depth * MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad) * reach;
+        float halfW = halfH * size.X / MathF.Max(1f, size.Y);
+        var centre = t.Position + t.Forward * depth;
+        var up = t.Up * halfH;
+        var right = t.Right * halfW;
+        var high = ToRaylib(Extend(bottom, top, (1f + reach) / 2f));
+        var low = ToRaylib(Extend(bottom, top, (1f - reach) / 2f));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(low, centre - up - right);
+        Vertex(low, centre - up + right);
+        Vertex(high, centre + up + right);
+        Vertex(high, centre + up - right);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static Engine.Core.Color Extend(Engine.Core.Color a, Engine.Core.Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
+
+    static void Vertex(RlColor c, Vector3 world)
+    {
+        var p = ToRaylib(world);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     static Engine.Core.Color ColorOf(MeshRenderer r) => r.PropertyBlock?.Color ?? r.Material?.Color ?? Engine.Core.Color.White;

@@ -30,7 +30,7 @@ public static class PotionFlight
             return false;
         }
         copy._potionValue = value;
-        copy.SetLayerRecursively(UnlockPotion.UiLayer);
+        copy.SetLayerRecursively(GameConstants.UiLayer);
         var t = copy.Transform;
         t.LocalScale = new Vector3(0.125f);
         t.Position = ScreenStart(from.Transform.Position);

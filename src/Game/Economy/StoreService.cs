@@ -57,15 +57,7 @@ public sealed partial class StoreService : Component
         ValidateDefaults();
     }
 
-    public int PlayerCoins
-    {
-        get => _playerCoins;
-        set
-        {
-            _playerCoins = value;
-            OnBalanceChanged?.Invoke();
-        }
-    }
+    public int PlayerCoins => _playerCoins;
 
     public void EarntCoins(int coinsEarned) => ChangeBalance(coinsEarned);
 

@@ -16,7 +16,6 @@ namespace Game.Economy;
 /// </summary>
 public sealed class UnlockPotion : Component, IChestable, Game.Race.IRaceCollectable
 {
-    public const int UiLayer = 5;
 
     public Vector3 _movementSpeeds = new(1.3f, 2f, 0.9f);
     public Vector3 _movementDistances = new(0f, 0.15f, 0f);

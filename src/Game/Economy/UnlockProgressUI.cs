@@ -133,8 +133,20 @@ public sealed class UnlockProgressUI : Component
 
     void StartUnlock(StoreItem item)
     {
+        // A hidden bar runs no routine: its count is saved full, and the next Init finishes the unlock.
+        if (!GameObject.ActiveInHierarchy) return;
         _unlocking = true;
         StartRoutine(UnlockRoutine(item));
+    }
+
+    // The screen can move on mid-unlock, which stops the routine: without this the bar would think itself
+    // unlocking for good and never unlock the next item, so the chest's potions would wait for ever.
+    protected override void OnDisable()
+    {
+        if (!_unlocking) return;
+        _unlocking = false;
+        _unlockedCollectVFX?.Stop();
+        _unlockedVFX?.Stop();
     }
 
     IEnumerator UnlockRoutine(StoreItem item)

@@ -18,7 +18,6 @@ public enum ParticipantType { None = 0, Player = 1, Opponent = 2 }
 /// </summary>
 public sealed class Podium : Component, ITriggerHandler
 {
-    public const int WheelLayer = 17;
     public const float WinnerHeight = 4.7f, LoserHeight = 1.55f;
     /// <summary>How long a football podium waits after its ball's last shot, and then before rising.</summary>
     public const float FootballShotWindow = 5f, FootballRaiseDelay = 2f;
@@ -130,7 +129,7 @@ public sealed class Podium : Component, ITriggerHandler
         _gameController ??= Service<GameController>.Get();
         if (_gameController is not { GameInProgress: true }) return;
         if (HelicopterEndGameApplies(_gameController) || _waitingForPodiumRaise || _isRaiseTriggered) return;
-        if (other.GameObject.Layer != WheelLayer) return;
+        if (other.GameObject.Layer != GameConstants.WheelLayer) return;
         var character = other.AttachedRigidbody?.GetComponent<ArmCollider>()?.Character
             ?? other.GetComponentInParent<ArmCollider>()?.Character;
         if (character is null) return;

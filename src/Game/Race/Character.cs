@@ -129,8 +129,8 @@ public sealed class Character : Component, ICollisionHandler
     internal void OnContact(GameObject other)
     {
         if (!GameInProgress) return;
-        if (other.CompareTag("LevelWin")) FinishedLevel(false);
-        else if (other.CompareTag("LevelFail"))
+        if (other.CompareTag(GameConstants.LevelWinTag)) FinishedLevel(false);
+        else if (other.CompareTag(GameConstants.LevelFailTag))
         {
             Kill();
             if (_isPlayer) Service<GameController>.Get()?.FailedLevel();

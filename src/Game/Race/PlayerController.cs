@@ -98,8 +98,6 @@ public sealed partial class PlayerController : Component, IItemWearer
         return Math.Clamp(1f - (x - finishX) / span, 0f, 1f);
     }
 
-    public void OnRecognize(RecognitionResult result) { }
-
     void OnReset()
     {
         _levelController = Service<LevelController>.Get();

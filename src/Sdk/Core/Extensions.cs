@@ -5,8 +5,10 @@ namespace Sdk.Core;
 
 public static class TimeUtils
 {
-    /// <summary>The clock; tests replace it.</summary>
-    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The SDK's one clock: time stamps, sessions and the send timer; tests hand in a fake one.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public static DateTime UtcNow() => Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>Whole seconds since 1970-01-01 UTC.</summary>
     public static long NowAsTimeStamp() => new DateTimeOffset(DateTime.SpecifyKind(UtcNow(), DateTimeKind.Utc)).ToUnixTimeSeconds();
@@ -44,10 +46,4 @@ public static class DictionaryExtension
 public static class StringExtension
 {
     public static void CopyToClipboard(this string text) => Engine.Core.Clipboard.SetText(text);
-}
-
-public static class HttpProfiling
-{
-    /// <summary>Profiling hook around the SDK's HTTP handler; the handler is used unchanged.</summary>
-    public static HttpMessageHandler WithHttpProfiling(this HttpMessageHandler handler) => handler;
 }

@@ -64,7 +64,7 @@ public class IKTests : EngineTest
     [Fact]
     public void The_rider_grips_the_bar_and_leans_to_the_spine_target_every_frame()
     {
-        var rig = RiderRig.Build("rider", null, Color.White, Color.White);
+        var rig = TestBiped.Build("rider", null, Color.White, Color.White);
         var grip = new GameObject("grip").Transform;
         grip.Position = new Vector3(0.3f, 1.2f, 0.35f);
         var lean = new GameObject("lean").Transform;
@@ -75,15 +75,15 @@ public class IKTests : EngineTest
         ik.Spine.Target = lean;
 
         Host.Step(3);
-        Assert.True(Vector3.Distance(rig[RiderRig.HandR].Position, grip.Position) < 5e-3f);
-        var neck = rig[RiderRig.Neck].Position - rig[RiderRig.Chest].Position;
-        var toTarget = lean.Position - rig[RiderRig.Chest].Position;
+        Assert.True(Vector3.Distance(rig[TestBiped.HandR].Position, grip.Position) < 5e-3f);
+        var neck = rig[TestBiped.Neck].Position - rig[TestBiped.Chest].Position;
+        var toTarget = lean.Position - rig[TestBiped.Chest].Position;
         Assert.True(Vector3.Dot(Vector3.Normalize(neck), Vector3.Normalize(toTarget)) > 0.999f);
 
         ik.Spine.PositionWeight = 0f;
         ik.RightHand.PositionWeight = 0f;
         grip.Position += new Vector3(0f, 0.2f, 0f);
         Host.Step();
-        Assert.True(Vector3.Distance(rig[RiderRig.HandR].Position, grip.Position) > 0.1f);
+        Assert.True(Vector3.Distance(rig[TestBiped.HandR].Position, grip.Position) > 0.1f);
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Tests.Animation;
 public class PhysicsRagdollTests : EngineTest
 {
     readonly GameObject _ground;
-    readonly RiderRig _rig;
+    readonly TestBiped _rig;
     readonly Ragdoll _ragdoll;
 
     public PhysicsRagdollTests()
@@ -18,8 +18,8 @@ public class PhysicsRagdollTests : EngineTest
         _ground = new GameObject("ground");
         _ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         _ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(20f, 1f, 20f));
-        _rig = RiderRig.Build("rider", null, Color.White, Color.White);
-        _ragdoll = _rig.Root.AddComponent<Ragdoll>(r => r.Root = _rig[RiderRig.Pelvis]);
+        _rig = TestBiped.Build("rider", null, Color.White, Color.White);
+        _ragdoll = _rig.Root.AddComponent<Ragdoll>(r => r.Root = _rig[TestBiped.Pelvis]);
     }
 
     PhysicsRagdoll Body => Assert.IsType<PhysicsRagdoll>(_ragdoll.Body);
@@ -60,7 +60,7 @@ public class PhysicsRagdollTests : EngineTest
         var settled = _ragdoll.Bones.ToDictionary(b => b, b => b.Position);
         Host.Step(30);
 
-        Assert.True(_rig[RiderRig.Head].Position.Y < 0.4f, $"head still at {_rig[RiderRig.Head].Position}");
+        Assert.True(_rig[TestBiped.Head].Position.Y < 0.4f, $"head still at {_rig[TestBiped.Head].Position}");
         foreach (var bone in _ragdoll.Bones)
         {
             Assert.True(bone.Position.Y > 0f, $"{bone.GameObject.Name} sank into the ground: {bone.Position}");
@@ -138,8 +138,8 @@ public class PhysicsRagdollTests : EngineTest
     public void Switching_back_restores_the_animated_pose_and_the_animator_drives_the_bones_again()
     {
         var wave = new AnimationClip("Wave", 1f)
-            .Key(RiderRig.UpperArmL, 0f, new Vector3(0f, 0f, -120f)).Key(RiderRig.UpperArmL, 1f, new Vector3(0f, 0f, -120f))
-            .Key(RiderRig.Spine, 0f, new Vector3(10f, 0f, 0f)).Key(RiderRig.Spine, 1f, new Vector3(10f, 0f, 0f));
+            .Key(TestBiped.UpperArmL, 0f, new Vector3(0f, 0f, -120f)).Key(TestBiped.UpperArmL, 1f, new Vector3(0f, 0f, -120f))
+            .Key(TestBiped.Spine, 0f, new Vector3(10f, 0f, 0f)).Key(TestBiped.Spine, 1f, new Vector3(10f, 0f, 0f));
         var controller = new AnimatorController();
         controller.AddState("Wave", wave);
         var animator = _rig.Root.AddComponent<Animator>(a => a.Controller = controller);
@@ -151,7 +151,7 @@ public class PhysicsRagdollTests : EngineTest
         animator.Enabled = false;
         _ragdoll.EnableRagdoll(true, new Vector3(0f, 0f, 2f));
         Host.Step(60);
-        Assert.True(Vector3.Distance(_rig[RiderRig.Pelvis].Position, world[_rig[RiderRig.Pelvis]]) > 0.3f, "the rider never fell");
+        Assert.True(Vector3.Distance(_rig[TestBiped.Pelvis].Position, world[_rig[TestBiped.Pelvis]]) > 0.3f, "the rider never fell");
 
         _ragdoll.EnableRagdoll(false);
         Assert.False(_ragdoll.IsRagdoll);

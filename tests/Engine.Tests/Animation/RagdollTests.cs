@@ -7,15 +7,15 @@ namespace Engine.Tests.Animation;
 /// <summary>The point-mass stand-in, used where no physics world is installed.</summary>
 public class RagdollTests : EngineTest
 {
-    readonly RiderRig _rig;
+    readonly TestBiped _rig;
     readonly Ragdoll _ragdoll;
     readonly Func<Ragdoll, IRagdollBody> _savedFactory = Ragdoll.BodyFactory;
 
     public RagdollTests()
     {
         Ragdoll.BodyFactory = r => new PointMassRagdoll(r.Bones);
-        _rig = RiderRig.Build("rider", null, Color.White, Color.White);
-        _ragdoll = _rig.Root.AddComponent<Ragdoll>(r => r.Root = _rig[RiderRig.Pelvis]);
+        _rig = TestBiped.Build("rider", null, Color.White, Color.White);
+        _ragdoll = _rig.Root.AddComponent<Ragdoll>(r => r.Root = _rig[TestBiped.Pelvis]);
     }
 
     public override void Dispose()
@@ -30,10 +30,10 @@ public class RagdollTests : EngineTest
     [Fact]
     public void Kinematic_bones_stay_where_the_animation_put_them()
     {
-        var head = _rig[RiderRig.Head].Position;
+        var head = _rig[TestBiped.Head].Position;
         Host.Step(30);
         Assert.False(_ragdoll.IsRagdoll);
-        Assert.Equal(head, _rig[RiderRig.Head].Position);
+        Assert.Equal(head, _rig[TestBiped.Head].Position);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class RagdollTests : EngineTest
         Assert.True(_ragdoll.IsRagdoll);
         Host.Step(240);
 
-        Assert.True(_rig[RiderRig.Head].Position.Y < 0.6f, $"head at {_rig[RiderRig.Head].Position}");
+        Assert.True(_rig[TestBiped.Head].Position.Y < 0.6f, $"head at {_rig[TestBiped.Head].Position}");
         foreach (var bone in _ragdoll.Bones) Assert.True(bone.Position.Y > -0.01f, $"{bone.GameObject.Name} below ground");
         foreach (var (bone, length) in ParentDistances())
             Assert.Equal(rest[bone], length, 2);
@@ -56,10 +56,10 @@ public class RagdollTests : EngineTest
         _ragdoll.EnableRagdoll(true, new Vector3(0f, 0f, 2f));
         Host.Step(10);
         _ragdoll.EnableRagdoll(false);
-        var pelvis = _rig[RiderRig.Pelvis].Position;
+        var pelvis = _rig[TestBiped.Pelvis].Position;
         Host.Step(30);
         Assert.False(_ragdoll.IsRagdoll);
-        Assert.Equal(pelvis, _rig[RiderRig.Pelvis].Position);
+        Assert.Equal(pelvis, _rig[TestBiped.Pelvis].Position);
         Assert.True(pelvis.Z > 0.05f);
     }
 
@@ -68,7 +68,7 @@ public class RagdollTests : EngineTest
     {
         var fake = new FakeBody();
         Ragdoll.BodyFactory = _ => fake;
-        var other = RiderRig.Build("other", null, Color.White, Color.White);
+        var other = TestBiped.Build("other", null, Color.White, Color.White);
         var ragdoll = other.Root.AddComponent<Ragdoll>();
         ragdoll.EnableRagdoll(true, Vector3.UnitX);
         ragdoll.ShootRagdoll(Vector3.UnitY);

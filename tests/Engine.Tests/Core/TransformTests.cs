@@ -68,3 +68,76 @@ public class TransformTests : EngineTest
         }
     }
 }
+
+public class TransformChangeTrackingTests : EngineTest
+{
+    [Fact]
+    public void A_pose_change_moves_the_versions_below_it_and_a_reparent_never_moves_one_back()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b", a.Transform);
+        var c = new GameObject("c", b.Transform);
+        var other = new GameObject("other");
+        for (int i = 0; i < 5; i++) other.Transform.LocalPosition = new Vector3(i, 0, 0);
+
+        int a0 = a.Transform.Version, b0 = b.Transform.Version, c0 = c.Transform.Version;
+        a.Transform.LocalPosition = Vector3.One;
+        Assert.Equal((a0 + 1, b0 + 1, c0 + 1), (a.Transform.Version, b.Transform.Version, c.Transform.Version));
+        int relative = c.Transform.Version - b.Transform.Version;
+        a.Transform.LocalScale = new Vector3(2f);
+        Assert.Equal(relative, c.Transform.Version - b.Transform.Version);
+
+        // Under a parent with a lower or higher count, each version still only goes forward by the one change.
+        var seen = (b.Transform.Version, c.Transform.Version);
+        b.Transform.SetParent(other.Transform);
+        Assert.Equal((seen.Item1 + 1, seen.Item2 + 1), (b.Transform.Version, c.Transform.Version));
+        seen = (b.Transform.Version, c.Transform.Version);
+        b.Transform.SetParent(null);
+        Assert.Equal((seen.Item1 + 1, seen.Item2 + 1), (b.Transform.Version, c.Transform.Version));
+    }
+
+    [Fact]
+    public void Changed_reaches_the_descendants_of_a_moved_transform()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b", a.Transform);
+        int calls = 0;
+        void Count() => calls++;
+        b.Transform.Changed += Count;
+        a.Transform.LocalPosition = Vector3.One;
+        Assert.Equal(1, calls);
+        b.Transform.Changed -= Count;
+        a.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_flag_parent_and_destruction()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.Transform);
+        var leaf = new GameObject("leaf", mid.Transform);
+        var off = new GameObject("off");
+        off.SetActive(false);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        root.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        mid.Transform.SetParent(off.Transform);
+        Assert.False(leaf.ActiveInHierarchy);
+        off.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+        mid.Transform.SetParent(root.Transform);
+        mid.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+        mid.SetActive(true);
+
+        GameObject.DestroyImmediate(mid);
+        Assert.False(mid.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+    }
+}

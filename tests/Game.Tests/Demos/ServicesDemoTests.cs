@@ -1,3 +1,4 @@
+using Content.Templates.RiderParts;
 using Content.Demos;
 using Content.Scenes;
 using Engine.Animation;

@@ -8,8 +8,8 @@ using static Game.Tests.Race.ShapeFixtures;
 
 namespace Game.Tests.Race;
 
-/// <summary>The recognition service on the running engine: worker thread, main-thread delivery, bad strokes and faults.</summary>
-public sealed class GestureSystemTests : WorkerTest
+/// <summary>The recognition service on the running engine: worker task, main-thread delivery, bad strokes and faults.</summary>
+public sealed class GestureSystemTests : ShellTest
 {
     GestureSystem StartService(List<GesturePattern?> patterns)
     {
@@ -19,9 +19,12 @@ public sealed class GestureSystemTests : WorkerTest
         return system;
     }
 
-    [Fact]
-    public void A_stroke_is_recognised_off_the_main_thread_and_delivered_on_it_from_a_copy_of_the_points()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stroke_is_recognised_off_the_main_thread_and_delivered_on_it_from_a_copy_of_the_points(bool nextFrame)
     {
+        if (!nextFrame) Restart(workResultsOnNextFrame: false);
         var circle = Pattern("Circle", Circle(), closed: true);
         var system = StartService([Pattern("line", Line(Vector2.Zero, new Vector2(2, 0)), false), circle]);
         int mainThread = Environment.CurrentManagedThreadId;
@@ -29,9 +32,13 @@ public sealed class GestureSystemTests : WorkerTest
         RecognitionResult? result = null;
         int deliveredOn = -1;
 
-        system.GetGesture(stroke, r => { result = r; deliveredOn = Environment.CurrentManagedThreadId; });
+        var work = system.GetGesture(stroke, r => { result = r; deliveredOn = Environment.CurrentManagedThreadId; });
         stroke.Clear(); // the caller's list may change at once; the request took its own copy
-        Assert.True(StepUntilWorkerDone(() => result is not null));
+        Assert.Null(result);
+        // Without the host option the result waits for the task to complete, then lands on the next frame.
+        if (!nextFrame) ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        Host.Step(1);
+        Assert.NotNull(result);
 
         Assert.Equal(mainThread, deliveredOn);
         Assert.Same(circle, result!.gesture);
@@ -64,7 +71,8 @@ public sealed class GestureSystemTests : WorkerTest
         var system = StartService([Pattern("Circle", Circle(), closed: true), null]);
         RecognitionResult? result = null;
         system.GetGesture(Circle(), r => result = r);
-        Assert.True(StepUntilWorkerDone(() => result is not null));
+        Host.Step(1);
+        Assert.NotNull(result);
         Assert.Null(result!.gesture);
         Assert.True(Logged("Shape recognition failed"));
     }
@@ -81,7 +89,7 @@ public sealed class GestureSystemTests : WorkerTest
         bool done = false;
         drawing.Init(Wave(), 7, () => done = true);
         Assert.Equal(DrawingConfig.Length(Wave()), drawing.DrawingLength, 1e-4f); // at once, before the result
-        Assert.True(StepUntilWorkerDone(() => done));
+        Assert.True(Host.StepUntil(() => done));
         Assert.Equal("wave-7", drawing.Name);
         Assert.Equal(7, drawing.ID);
         Assert.Equal((0.95f, 0.25f), (drawing.WaterPropulsion, drawing.IcePropulsion));
@@ -94,6 +102,24 @@ public sealed class GestureSystemTests : WorkerTest
         Assert.Equal("none-8", tap.Name);
         Assert.Equal(DrawingConfig.UnrecognisedLandPropulsion, tap.LandPropulsion);
         Assert.Equal(DrawingConfig.UnrecognisedWaterPropulsion, tap.WaterPropulsion);
+    }
+
+    [Fact]
+    public void A_predrawn_shape_is_recognised_once_and_carries_its_result_to_later_draws()
+    {
+        var wave = Pattern("wave", Wave(), closed: false);
+        var system = StartService([wave]);
+        int asked = 0;
+        system.Requested += _ => asked++;
+        var shape = new DrawingConfig { Points = Wave() };
+
+        var first = shape.Recognition;
+        Host.Step(1);
+        var again = shape.Recognition;
+
+        Assert.Same(first, again);
+        Assert.Same(wave, again.Result!.gesture);
+        Assert.Equal(1, asked);
     }
 
     [Fact]

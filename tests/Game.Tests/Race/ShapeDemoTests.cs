@@ -6,7 +6,7 @@ using Game.Tests.Shell;
 namespace Game.Tests.Race;
 
 /// <summary>The shape demo end to end: a circle drawn with the mouse is recognised as a circle.</summary>
-public sealed class ShapeDemoTests : WorkerTest
+public sealed class ShapeDemoTests : ShellTest
 {
     [Fact]
     public void A_circle_drawn_with_the_mouse_is_logged_as_a_circle()
@@ -31,7 +31,7 @@ public sealed class ShapeDemoTests : WorkerTest
             Host.Step(1);
         }
         input.PointerDown = false;
-        Assert.True(StepUntilWorkerDone(() => Logs.Contains("Recognised shape:", LogLevel.Info) || Logs.Contains("No shape recognised", LogLevel.Info)), "nothing was recognised");
+        Assert.True(Host.StepUntil(() => Logs.Contains("Recognised shape:", LogLevel.Info) || Logs.Contains("No shape recognised", LogLevel.Info)), "nothing was recognised");
         Assert.True(Logged("Recognised shape: Circle", LogLevel.Info));
         var line = GameObject.FindObjectOfType<Engine.Rendering.LineRenderer>();
         Assert.True(line!.PositionCount > 40, $"stroke shows {line.PositionCount} points");

@@ -14,19 +14,20 @@ public abstract class ShellTest : IDisposable
     protected ShellTest()
     {
         Log.WriteToConsole = false;
-        Game.Race.GestureSystem.ResultOnNextFrame = true;
         Logs = Log.Capture();
         BinaryPrefs.ResetForTests();
         Host = Boot();
     }
 
-    HeadlessHost Boot() => new HeadlessHost(new HostOptions { Headless = true, DataDir = DataDir }).Boot();
+    HeadlessHost Boot(bool workResultsOnNextFrame = true) =>
+        new HeadlessHost(new HostOptions { Headless = true, DataDir = DataDir, WorkResultsOnNextFrame = workResultsOnNextFrame }).Boot();
 
     /// <summary>
     /// Quits the running host (its quit handlers run) and starts a new one on the same data folder, or on an
-    /// emptied one as a first run would.
+    /// emptied one as a first run would. Without next-frame work results, background work lands whenever it completes,
+    /// as in the window.
     /// </summary>
-    protected void Restart(bool freshSave = false)
+    protected void Restart(bool freshSave = false, bool workResultsOnNextFrame = true)
     {
         Host.Shutdown();
         if (freshSave)
@@ -34,7 +35,7 @@ public abstract class ShellTest : IDisposable
             try { Directory.Delete(DataDir, recursive: true); } catch (DirectoryNotFoundException) { }
             BinaryPrefs.ResetForTests();
         }
-        Host = Boot();
+        Host = Boot(workResultsOnNextFrame);
     }
 
     protected static T Spawn<T>(string name, Action<T>? configure = null) where T : Component, new() =>

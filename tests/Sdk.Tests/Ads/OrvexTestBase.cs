@@ -16,7 +16,7 @@ public abstract class OrvexTestBase : IDisposable
     protected readonly LogCapture Logs;
     protected readonly HeadlessHost Host;
     protected readonly MemoryPreferences Stored = new();
-    protected DateTime Now = Start;
+    protected DateTime Now { get => TimeUtils.UtcNow(); set => TestClock.Set(value); }
     readonly IAdPresenter _previousPresenter = AdPresenter.Current;
 
     protected OrvexTestBase()
@@ -27,7 +27,7 @@ public abstract class OrvexTestBase : IDisposable
         ResetClient();
         Host = new HeadlessHost().Boot();
         Preferences.Backend = Stored;
-        TimeUtils.UtcNow = () => Now;
+        Now = Start;
     }
 
     /// <summary>Forgets all of the client's process-wide state, as a new run of the app would.</summary>
@@ -62,7 +62,7 @@ public abstract class OrvexTestBase : IDisposable
     {
         ResetClient();
         AdPresenter.Current = _previousPresenter;
-        TimeUtils.UtcNow = () => DateTime.UtcNow;
+        TestClock.Reset();
         Host.Shutdown();
         Log.MinimumLevel = LogLevel.Info;
         Logs.Dispose();

@@ -28,7 +28,7 @@ public abstract class TrackerFixture : IDisposable
     protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "tracker-tests-" + Guid.NewGuid().ToString("N"));
     protected readonly HeadlessHost Host;
     protected readonly LogCapture Logs;
-    protected DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+    protected DateTime Now { get => TimeUtils.UtcNow(); set => TestClock.Set(value); }
     protected ManualSendTimer? Timer;
 
     protected TrackerFixture()
@@ -45,7 +45,7 @@ public abstract class TrackerFixture : IDisposable
         AnalyticsApi.ResetForTests();
         AnalyticsEventLogger.Instance.Clear();
         TrackingId.Key = TarvoAnalyticsSettings.DefaultTrackingKey;
-        TimeUtils.UtcNow = () => Now;
+        Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
         Tracker.TimerFactory = (period, tick) => Timer = new ManualSendTimer(period, tick);
     }
 
@@ -55,7 +55,7 @@ public abstract class TrackerFixture : IDisposable
         Tracker.ResetForTests();
         AnalyticsApi.ResetForTests();
         Host.Shutdown();
-        TimeUtils.UtcNow = () => DateTime.UtcNow;
+        TestClock.Reset();
         Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);
         Logs.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }

@@ -39,7 +39,7 @@ public class PopupTests : SdkFixture
             s.AppRaterPostponeCooldownInSeconds = 3600f;
         });
         var clock = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        TimeUtils.UtcNow = () => clock;
+        TestClock.Set(clock);
         try
         {
             StartSdk(initDelay: 0f, analytics: new RecordingAnalytics());
@@ -57,18 +57,21 @@ public class PopupTests : SdkFixture
             Assert.Equal(1, Dialogs.Shown);
 
             clock = clock.AddMinutes(30);
+            TestClock.Set(clock);
             TarvoPellora.TryToShowAppRater();
             Assert.Equal(1, Dialogs.Shown);
 
             clock = clock.AddHours(1);
+            TestClock.Set(clock);
             Dialogs.NextChoice = 2;
             TarvoPellora.TryToShowAppRater();
             Host.Step(5);
             clock = clock.AddDays(10);
+            TestClock.Set(clock);
             TarvoPellora.TryToShowAppRater();
             Assert.Equal(2, Dialogs.Shown);
         }
-        finally { TimeUtils.UtcNow = () => DateTime.UtcNow; }
+        finally { TestClock.Reset(); }
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public abstract class SdkFixture : IDisposable
     {
         Host.Shutdown();
         ResetSdk();
-        TimeUtils.UtcNow = () => DateTime.UtcNow;
+        TestClock.Reset();
         Logs.Dispose();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }

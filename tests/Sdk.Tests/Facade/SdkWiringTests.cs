@@ -11,9 +11,9 @@ namespace Sdk.Tests.Facade;
 /// <summary>The SDK's parts reach each other: game ends reach the ad network, shown ads become events and counts, the cache survives damage.</summary>
 public class SdkWiringTests : SdkFixture
 {
-    DateTime _now = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc);
+    DateTime Now { get => TimeUtils.UtcNow(); set => TestClock.Set(value); }
 
-    public SdkWiringTests() => TimeUtils.UtcNow = () => _now;
+    public SdkWiringTests() => Now = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Utc);
 
     /// <summary>A network that records what it hears and shows ads that the test closes.</summary>
     sealed class RecordingNetwork : IAdNetworkAdapter
@@ -61,10 +61,10 @@ public class SdkWiringTests : SdkFixture
         StartSdk(initDelay: 0f, network: network);
 
         TarvoPellora.OnGameStarted("3", null);
-        _now = _now.AddSeconds(42.7);
+        Now = Now.AddSeconds(42.7);
         TarvoPellora.OnGameFinished(true, 0f, "3", null);
         TarvoPellora.OnGameStarted("4", null);
-        _now = _now.AddSeconds(5);
+        Now = Now.AddSeconds(5);
         TarvoPellora.OnGameFinished(false, 0f, "4", null);
         // A finish without a start still counts for pacing but has no length to report.
         TarvoPellora.OnGameFinished(true, 0f, "4", null);
@@ -102,9 +102,9 @@ public class SdkWiringTests : SdkFixture
     {
         StartSdk(initDelay: 0f);
         var first = AnalyticsStorageHelper.Instance.GetFirstAppLaunchDate();
-        Assert.Equal(_now, first);
+        Assert.Equal(Now, first);
         Restart();
-        _now = _now.AddDays(3);
+        Now = Now.AddDays(3);
         StartSdk(initDelay: 0f);
         Assert.Equal(first, AnalyticsStorageHelper.Instance.GetFirstAppLaunchDate());
         Assert.Equal(first, new OrvexAdapterAppContext().GetFirstAppLaunchDate());

@@ -144,8 +144,8 @@ internal static class PropTemplates
             Part(keys.Transform, Primitives.Cube(), new(i * 1.4f - 0.7f, 0.5f, LaneCentreZ + 1.3f), new(0.5f, 0.12f, 1f), 0f, new Color(0.08f, 0.08f, 0.1f), "BlackKey");
         }
         // Only the chassis meets the piano's volume: a rider leaving it plays the song, not every wheel spoke.
-        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(TrackColliders.PitKillLayer, layer, layer == Content.Templates.BikeTemplate.BikeBodyLayer);
-        root.Layer = TrackColliders.PitKillLayer;
+        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(GameConstants.PitKillLayer, layer, layer == GameConstants.BikeBodyLayer);
+        root.Layer = GameConstants.PitKillLayer;
         root.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(11.8f, 8f, LaneWidth); c.Center = new Vector3(4.9f, 4f, LaneCentreZ); });
         return root.AddComponent<Piano>(p => p._notes = PropAudio.PianoNotes);
     }

@@ -41,8 +41,8 @@ public sealed class AutoplayStrokes
         while (open.Count > 0)
         {
             var t = open.Pop();
-            if (t.GameObject.CompareTag("Water")) water++;
-            else if (t.GameObject.CompareTag("Ice")) ice++;
+            if (t.GameObject.CompareTag(GameConstants.WaterTag)) water++;
+            else if (t.GameObject.CompareTag(GameConstants.IceTag)) ice++;
             foreach (var child in t.Children) open.Push(child);
         }
         if (water + ice == 0) return (1f, 0f, 0f);

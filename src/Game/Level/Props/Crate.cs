@@ -41,7 +41,7 @@ public sealed class Crate : Component
 
     protected override void Awake()
     {
-        _gameConfig = Config.GameConfig ?? new GameConfig();
+        _gameConfig = Config.GameConfig;
         _health = _gameConfig.CrateHealth;
         GameController.OnResetGame += OnReset;
         if (_crateComplete is { } crate)

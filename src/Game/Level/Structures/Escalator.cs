@@ -171,7 +171,9 @@ public sealed class Escalator : Component
         if (step.IntroT < 1f) at = Vector3.Lerp(start - Vector3.UnitY, start, MathX.Clamp01(step.IntroT));
         else if (step.T < 1f || step.OutroT <= 0f) at = Vector3.Lerp(start, end, MathX.Clamp01(step.T));
         else at = Vector3.Lerp(end, end - Vector3.UnitY, MathX.Clamp01(step.OutroT));
-        if (step.GetComponent<Rigidbody>() is { IsKinematic: true } body && Time.InFixedStep) body.MovePosition(at);
+        // Moving a kinematic body from one end to the other in one step would give it a speed no step has.
+        if (!step.Wrapped && step.GetComponent<Rigidbody>() is { IsKinematic: true } body && Time.InFixedStep) body.MovePosition(at);
         else step.Transform.Position = at;
+        step.Wrapped = false;
     }
 }

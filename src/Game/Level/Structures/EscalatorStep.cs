@@ -16,5 +16,12 @@ public sealed class EscalatorStep : Component
     public float OutroT { get => _outroT; set => _outroT = value; }
     public bool Waiting { get => _waiting; set => _waiting = value; }
 
-    public void Set(float t, float introT, float outroT) => (_t, _introT, _outroT) = (t, introT, outroT);
+    /// <summary>Set when the step goes back to the other end of its path: it is put there, not moved there.</summary>
+    public bool Wrapped { get; set; }
+
+    public void Set(float t, float introT, float outroT)
+    {
+        (_t, _introT, _outroT) = (t, introT, outroT);
+        Wrapped = true;
+    }
 }

@@ -34,8 +34,8 @@ public sealed class AIManager : Component
     protected override void Awake()
     {
         Service<AIManager>.Register(this);
-        _prefabsConfig = Config.PrefabsConfig ?? new PrefabsConfig();
-        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _prefabsConfig = Config.PrefabsConfig;
+        _playerConfig = Config.PlayerConfig;
     }
 
     protected override void Start() => _playerController = Service<PlayerController>.Get();

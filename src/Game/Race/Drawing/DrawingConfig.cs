@@ -34,19 +34,36 @@ public sealed class DrawingConfig : ConfigAsset
     {
         var stroke = new List<Vector2>(points);
         DrawingLength = Length(stroke);
-        var system = Service<GestureSystem>.Get();
-        if (system is null)
+        var recognition = StrokeRecognition.Start(stroke);
+        if (!recognition.Requested)
         {
             Log.Error($"Drawing '{Name}' cannot be recognised: no shape recognition service is running");
             Apply(stroke, id, null);
             callback?.Invoke();
             return;
         }
-        system.GetGesture(stroke, result =>
+        recognition.WhenRecognised(result =>
         {
             Apply(stroke, id, result.gesture);
             callback?.Invoke();
         });
+    }
+
+    StrokeRecognition? _recognition;
+
+    /// <summary>
+    /// This predrawn stroke's recognition: asked for the first time it is drawn, then carried with the shape so
+    /// later draws of the same points take the known result instead of asking again.
+    /// </summary>
+    public StrokeRecognition Recognition
+    {
+        get
+        {
+            if (_recognition is { } known) return known;
+            var recognition = StrokeRecognition.Start(Points);
+            if (recognition.Requested) _recognition = recognition;
+            return recognition;
+        }
     }
 
     /// <summary>Stores a stroke whose pattern has already been recognised, without asking again.</summary>
@@ -65,6 +82,7 @@ public sealed class DrawingConfig : ConfigAsset
             Log.Error("CAN ONLY REFRESH WHEN GAME IS RUNNING");
             return;
         }
+        _recognition = null;
         Init(Points, ID, null);
     }
 

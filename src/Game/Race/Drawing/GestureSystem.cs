@@ -6,18 +6,13 @@ using Game.Shell;
 namespace Game.Race;
 
 /// <summary>
-/// The service the bike asks to recognise a stroke. Each request copies the stroke, recognises it on a worker
-/// thread of its own and hands the result back on the main thread, polling the worker once per frame.
+/// The service that recognises strokes; reached through <see cref="StrokeRecognition.Start"/>. Each request copies
+/// the stroke, recognises it as a task on the thread pool and hands the result back on the main thread once the
+/// task has completed.
 /// </summary>
 public sealed class GestureSystem : Component
 {
     public Recognizer? _recognizer;
-
-    /// <summary>
-    /// The worker's result lands on the frame after the request, however loaded the machine: headless frames
-    /// are not paced, so without it a test's race would depend on how soon a thread got to run.
-    /// </summary>
-    public static bool ResultOnNextFrame { get; set; }
 
     /// <summary>Raised with the stroke each time a recognition is asked for.</summary>
     public event Action<IReadOnlyList<Vector2>>? Requested;
@@ -28,49 +23,46 @@ public sealed class GestureSystem : Component
 
     /// <summary>
     /// Recognises one open line; <paramref name="callback"/> runs on the main thread with the result. A line
-    /// with fewer than two points or no length cannot be resampled and gets an empty result without a worker.
+    /// with fewer than two points or no length cannot be resampled and gets an empty result at once. Returns the
+    /// background work, already complete when none was needed.
     /// </summary>
-    public void GetGesture(IReadOnlyList<Vector2> points, Action<RecognitionResult>? callback)
+    public Task GetGesture(IReadOnlyList<Vector2> points, Action<RecognitionResult>? callback)
     {
         Requested?.Invoke(points);
         var data = new GestureData();
         data.lines.Add(new GestureLine(points, closedLine: false));
-        StartRoutine(Request(data, callback));
-    }
-
-    IEnumerator Request(GestureData data, Action<RecognitionResult>? callback)
-    {
         if (!IsDrawable(data.LastLine.points))
         {
             Log.Warning($"Shape recognition skipped: a stroke of {data.LastLine.points.Count} point(s) with no length");
             callback?.Invoke(RecognitionResult.NewEmpty());
-            yield break;
+            return Task.CompletedTask;
         }
         if (_recognizer is null)
         {
             Log.Error("Shape recognition has no recogniser; the stroke counts as unrecognised");
             callback?.Invoke(RecognitionResult.NewEmpty());
+            return Task.CompletedTask;
+        }
+        var recognizer = _recognizer;
+        var work = Task.Run(() => recognizer.Recognize(data, false));
+        StartRoutine(Deliver(work, callback));
+        return work;
+    }
+
+    static IEnumerator Deliver(Task<RecognitionResult> work, Action<RecognitionResult>? callback)
+    {
+        yield return Wait.NextFrame;
+        if (Application.WorkResultsOnNextFrame) ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        // Completion, not thread liveness: a completed task's result is visible to the thread that sees it complete.
+        while (!work.IsCompleted) yield return Wait.NextFrame;
+        // A fault in the search must not take the game down; the bike drives on its defaults.
+        if (work.Exception?.InnerException is { } failure)
+        {
+            Log.Error($"Shape recognition failed ({failure.GetType().Name}: {failure.Message}); the stroke counts as unrecognised");
+            callback?.Invoke(RecognitionResult.NewEmpty());
             yield break;
         }
-        RecognitionResult? slot = null;
-        Exception? failure = null;
-        var recognizer = _recognizer;
-        var worker = new Thread(() =>
-        {
-            // A fault in the search must not take the game down with the worker; the bike drives on its defaults.
-            try { slot = recognizer.Recognize(data, false); }
-            catch (Exception e) { failure = e; }
-        }) { IsBackground = true, Name = "Shape recognition" };
-        worker.Start();
-        if (ResultOnNextFrame)
-        {
-            yield return Wait.NextFrame;
-            worker.Join();
-        }
-        while (worker.IsAlive) yield return Wait.NextFrame;
-        if (failure is not null)
-            Log.Error($"Shape recognition failed ({failure.GetType().Name}: {failure.Message}); the stroke counts as unrecognised");
-        callback?.Invoke(slot ?? RecognitionResult.NewEmpty());
+        callback?.Invoke(work.Result);
     }
 
     /// <summary>Two or more finite points with a length.</summary>

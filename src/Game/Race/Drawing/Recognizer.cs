@@ -29,9 +29,7 @@ public sealed class Recognizer : Component
         return result;
     }
 
-#pragma warning disable IDE1006 // the search's step names
     internal RecognitionResult findPattern(GestureData query, bool normalizeScale)
-#pragma warning restore IDE1006
     {
         var snapshot = patterns.ToArray();
         var result = new RecognitionResult();

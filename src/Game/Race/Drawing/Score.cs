@@ -21,9 +21,7 @@ public struct Score
 
     public void InitMax() => this = MaxDistance;
 
-#pragma warning disable IDE1006 // the combined value keeps its lower-case name beside the three fields
     public readonly float score => Combine(positionDistance, curvatureDistance, angleDistance);
-#pragma warning restore IDE1006
 
     public static float Combine(float positionDistance, float curvatureDistance, float angleDistance)
     {

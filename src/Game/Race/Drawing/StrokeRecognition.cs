@@ -20,7 +20,7 @@ public sealed class StrokeRecognition
     /// <summary>The result once it has arrived.</summary>
     public RecognitionResult? Result => _result;
 
-    /// <summary>Asks the running recognition service about <paramref name="points"/>, once.</summary>
+    /// <summary>The one way to recognise a stroke: asks the running recognition service about <paramref name="points"/>, once.</summary>
     public static StrokeRecognition Start(IReadOnlyList<Vector2> points)
     {
         var system = Service<GestureSystem>.Get();

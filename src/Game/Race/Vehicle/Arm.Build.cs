@@ -70,7 +70,7 @@ public sealed partial class Arm
         {
             MeshFilter.Transform.LocalPosition = Vector3.Zero;
             var wheel = CurrentWheel();
-            var game = Config.GameConfig ?? new GameConfig();
+            var game = Config.GameConfig;
             int count = (int)(SplineComputer.CalculateLength() * game.PartsInMeshMultiplier * (wheel?.MeshCountMultiplier ?? 1f));
             if (count <= 0) count = 1;
             count = Math.Min(count, Math.Max(1, game.PartsInMeshMax));

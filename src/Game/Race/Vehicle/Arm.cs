@@ -52,7 +52,7 @@ public sealed partial class Arm : Component
     /// <summary>The wheel item whose look the arm takes; the bike sets it, otherwise the equipped one is used.</summary>
     public StoreItemWheel? Wheel { get; set; }
 
-    PlayerConfig Player => _playerConfig ?? Config.PlayerConfig ?? new PlayerConfig();
+    PlayerConfig Player => _playerConfig ?? Config.PlayerConfig;
 
     public void Init(Character? character)
     {

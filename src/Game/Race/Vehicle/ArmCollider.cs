@@ -15,7 +15,6 @@ namespace Game.Race;
 /// </summary>
 public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
 {
-    public const int LandingAreaLayer = 23;
     public const float GroundTimeout = 0.6f;
     public const float IceTimeout = 0.6f;
     public const float StickyTimeout = 0.5f;
@@ -59,7 +58,6 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
     /// <summary>The water volume last touched.</summary>
     public BuoyancyArea? BuoyancyArea => _buoyancyArea;
     public float LastContactDistance => _lastContactDistance;
-    public float AmountOfGrip => 1f;
     public ParticleSystem? LavaHitVFX => _lavaHitVFX;
 
     Bike? Bike => _characterArms?.Bike;
@@ -70,8 +68,8 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         _character = character;
         _characterArms = characterArms;
         _rigidbody = GetComponent<Rigidbody>();
-        _gameConfig = Config.GameConfig ?? new GameConfig();
-        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _gameConfig = Config.GameConfig;
+        _playerConfig = Config.PlayerConfig;
         _physicsMaterial = new PhysicsMaterial("BikeWheenMat");
         _initialPosition = Transform.LocalPosition;
     }
@@ -127,13 +125,13 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         var p = contact.Point;
         float now = Time.TimeSinceStart;
         var tag = collision.GameObject.Tag;
-        if (tag == "Ice")
+        if (tag == GameConstants.IceTag)
         {
             _onIce = true;
             _timeSinceIceCollision = now;
             _gripTarget = Bike?.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion;
         }
-        else if (tag == "Sticky")
+        else if (tag == GameConstants.StickyTag)
         {
             _onSticky = true;
             _timeSinceStickyCollision = now;
@@ -187,7 +185,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.Tag != "Water") return;
+        if (other.GameObject.Tag != GameConstants.WaterTag) return;
         _inWater = true;
         _timeSinceWaterCollision = Time.TimeSinceStart;
         float propulsion = Bike?.WaterPropulsion ?? DrawingConfig.UnrecognisedWaterPropulsion;
@@ -262,23 +260,23 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
         var tag = collision.GameObject.Tag;
         bool player = _character is { IsPlayer: true };
-        if (collision.GameObject.Layer == LandingAreaLayer)
+        if (collision.GameObject.Layer == GameConstants.LandingAreaLayer)
         {
             Bike?.Deactivate();
             _landingArea = collision.GameObject;
         }
-        else if (tag == "Ice")
+        else if (tag == GameConstants.IceTag)
         {
-            if (e >= 50f && _armCollideIceVFX is not null)
+            if (e >= GameConstants.IceSparkImpact && _armCollideIceVFX is not null)
             {
                 _armCollideIceVFX.Transform.Position = point;
                 _armCollideIceVFX.Emit((int)MathF.Floor((Bike?.IcePropulsion ?? 0f) * 8f));
             }
-            if (e > 400f) PlayImpact("IceWheelImpact", player, 0.45f);
+            if (e > GameConstants.IceSoundImpact) PlayImpact("IceWheelImpact", player, 0.45f);
         }
-        else if (tag == "Lava")
+        else if (tag == GameConstants.LavaTag)
         {
-            if (e >= 20f)
+            if (e >= GameConstants.LavaHitImpact)
             {
                 PlayEffect(_lavaHitVFX, point);
                 PlayImpact("LavaWheelImpact", player, 0.7f);
@@ -288,11 +286,11 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
             Bike?.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
             Bike?.HitLava();
         }
-        else if (tag == "Sticky")
+        else if (tag == GameConstants.StickyTag)
         {
             Bike?.PlayStickySFX();
         }
-        else if (e >= 500f)
+        else if (e >= GameConstants.LargeImpact)
         {
             PlayEffect(_armCollideVFX, point);
             AudioManager.Instance.Play(_impactLargeSFX);
@@ -300,8 +298,8 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         if (player && !(Bike?.isRocketBoosting ?? false) && ABTestLoader.GeneralConfig.AdvancedHaptics)
         {
             var vibration = Service<VibrationController>.Get();
-            if (e >= 500f) vibration?.SmallVibration();
-            if (e >= 700f) vibration?.LargeVibration();
+            if (e >= GameConstants.LargeImpact) vibration?.SmallVibration();
+            if (e >= GameConstants.LargeVibrationImpact) vibration?.LargeVibration();
         }
     }
 

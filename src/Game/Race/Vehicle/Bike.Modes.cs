@@ -142,7 +142,7 @@ public sealed partial class Bike
     {
         _landingArea = null;
         if (_chassis is null) return;
-        if (!Physics.SphereCast(_chassis.Transform.Position, 0.5f, -Vector3.UnitY, out var hit, float.PositiveInfinity, 1 << ArmCollider.LandingAreaLayer)) return;
+        if (!Physics.SphereCast(_chassis.Transform.Position, 0.5f, -Vector3.UnitY, out var hit, float.PositiveInfinity, 1 << GameConstants.LandingAreaLayer)) return;
         _landingArea = hit.Collider?.GameObject;
         if (Service<PlayerController>.Get()?.LandingLine is { } line)
         {

@@ -23,7 +23,7 @@ public sealed partial class Bike
     /// <summary>The rubber-band factor of the last push: 1 for the player.</summary>
     public float RubberBand { get; private set; } = 1f;
 
-    PlayerConfig PlayerValues => Config.PlayerConfig ?? new PlayerConfig();
+    PlayerConfig PlayerValues => Config.PlayerConfig;
 
     /// <summary>Multiplies the chassis velocity by (1 - d) on each axis.</summary>
     public void Damping(float x, float y, float z)
@@ -66,7 +66,7 @@ public sealed partial class Bike
     protected override void FixedUpdate()
     {
         if (_chassis is null) return;
-        var game = Config.GameConfig ?? new GameConfig();
+        var game = Config.GameConfig;
         var config = PlayerValues;
         _accelerating = false;
         if (!_deactivated && (_character?.Alive ?? true)) Accelerate(config);
@@ -145,7 +145,7 @@ public sealed partial class Bike
         if (hub.OnGround && !InDroneMode)
             return hub.OnIce
                 ? config.BikeAccelerationIce * 0.5f * IcePropulsion
-                : config.BikeAcceleration * 0.5f * LandPropulsion * LandPropulsion * hub.AmountOfGrip;
+                : config.BikeAcceleration * 0.5f * LandPropulsion * LandPropulsion;
         return hub.InWater ? config.BikeAccelerationWater * 0.5f * WaterPropulsion : 0f;
     }
 

@@ -218,7 +218,7 @@ public sealed partial class Bike : Component
 
     void OnRecognised(RecognitionResult result, IReadOnlyList<Vector2> points)
     {
-        var playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        var playerConfig = Config.PlayerConfig;
         result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
         _recognitionResult = result;
         ProcessNewResult(result);
@@ -229,7 +229,7 @@ public sealed partial class Bike : Component
     /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>
     void ProcessNewResult(RecognitionResult result)
     {
-        if (result.gesture is not { } pattern || result.score.score < 0.4f) return;
+        if (result.gesture is not { } pattern || result.score.score < GameConstants.ClearShapeScore) return;
         foreach (var arm in AllArms())
         {
             if (pattern.id == "Heart") arm.HeartVFX?.Play();

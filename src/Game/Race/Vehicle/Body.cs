@@ -65,7 +65,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
     public void Init(Bike bike)
     {
         _bike = bike;
-        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _playerConfig = Config.PlayerConfig;
         _rigidBody = GetComponent<Rigidbody>();
         _rotationCount = GetComponent<RotationCount>();
         _flips = 0;
@@ -137,7 +137,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
         var go = other.GameObject;
         switch (go.Tag)
         {
-            case "LevelWin":
+            case GameConstants.LevelWinTag:
                 if (Config.FeaturesConfig.EndLevelRamp)
                 {
                     RampWin();
@@ -153,13 +153,13 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
                     AudioManager.Instance.StopAll("PianoSong");
                 }
                 break;
-            case "LevelFail":
+            case GameConstants.LevelFailTag:
                 Driver?.FailedLevel();
                 break;
             case "FinishLine":
                 Driver?.CrossedFinishLine();
                 break;
-            case "Water":
+            case GameConstants.WaterTag:
                 if ((_rigidBody?.Velocity.Length() ?? 0f) >= BigSplashSpeed)
                 {
                     if (_bigSplash is not null)
@@ -171,7 +171,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
                 }
                 _bike.Audio?.PlayWaterPropellerSFX();
                 break;
-            case "Coin":
+            case GameConstants.CoinTag:
             case "Potion":
                 Collect(go);
                 break;
@@ -184,7 +184,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 break;
-            case "Parrot":
+            case GameConstants.ParrotTag:
                 _bike.Boost();
                 PlaySound("Boost", 1f);
                 if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionIntoBoostSnapshot();
@@ -205,7 +205,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
             case "DisableBike":
                 _bike.Deactivate();
                 break;
-            case "OutOfBounds":
+            case GameConstants.OutOfBoundsTag:
                 _bike.OutOfBounds();
                 break;
         }
@@ -237,7 +237,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
     {
         if (!Racing) return;
         if (ModeAreaStay(other.GameObject.Tag)) return;
-        if (other.GameObject.Tag != "Water") return;
+        if (other.GameObject.Tag != GameConstants.WaterTag) return;
         if (other.GameObject.GetComponent<BuoyancyArea>() is not { } area) return;
         if (area.SurfaceY - Transform.Position.Y < WaterDepth) return;
         _inWater = true;
@@ -266,7 +266,7 @@ public sealed partial class Body : Component, ITriggerHandler, ICollisionHandler
     protected override void FixedUpdate()
     {
         if (!_inWater || _rigidBody is not { } body) return;
-        var game = Config.GameConfig ?? new GameConfig();
+        var game = Config.GameConfig;
         body.AddForce(Vector3.UnitY * (game.Gravity + _playerConfig.BuoyancyForce));
         var v = body.Velocity;
         body.AddForce(-new Vector3(v.X * _playerConfig.WaterViscosity, v.Y * _playerConfig.WaterViscosityY, v.Z * _playerConfig.WaterViscosity));

@@ -22,13 +22,13 @@ public sealed class Buoyant : Component, ITriggerHandler
 
     protected override void Start()
     {
-        _gameConfig = Config.GameConfig ?? new GameConfig();
+        _gameConfig = Config.GameConfig;
         _rigidBody = GetComponent<Rigidbody>();
     }
 
     public void OnTriggerStay(Collider other)
     {
-        if (other.GameObject.Tag != "Water") return;
+        if (other.GameObject.Tag != GameConstants.WaterTag) return;
         _area ??= other.GameObject.GetComponent<BuoyancyArea>();
         if (_area is null) return;
         _inWater = true;
@@ -37,7 +37,7 @@ public sealed class Buoyant : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag != "Water") return;
+        if (other.GameObject.Tag != GameConstants.WaterTag) return;
         _area = null;
         _inWater = false;
     }

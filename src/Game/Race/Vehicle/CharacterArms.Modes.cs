@@ -49,7 +49,7 @@ public sealed partial class CharacterArms
     /// <summary>Both arms stand up as propellers (or lie back down), spreading apart as they turn.</summary>
     public void ActivateDroneMode(bool on)
     {
-        float time = (Config.PlayerConfig ?? new PlayerConfig()).DroneCovertTime;
+        float time = Config.PlayerConfig.DroneCovertTime;
         for (int i = 0; i < _arms.Count; i++)
         {
             var arm = _arms[i];
@@ -70,7 +70,7 @@ public sealed partial class CharacterArms
         _hingeJoint = null;
         WheelPopped = true;
         float e = Bike?.Recognition?.gesture?.EndLevelForce ?? 1f;
-        float force = (Config.PlayerConfig ?? new PlayerConfig()).EndLevelWheelPopForce;
+        float force = Config.PlayerConfig.EndLevelWheelPopForce;
         hub.AddForce(Vector3.UnitX * force * (0.25f * e + 0.75f), ForceMode.Impulse);
         hub.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY;
         _wheelPopVFX?.Play();

@@ -61,7 +61,7 @@ public sealed partial class CharacterArms
     {
         get
         {
-            float max = (Config.PlayerConfig ?? new PlayerConfig()).MaxArmLength;
+            float max = Config.PlayerConfig.MaxArmLength;
             float length = _arms.Count == 0 ? 0f : _arms[0].ArmLength;
             return max <= 0f ? 0f : MathX.Clamp01(length / max);
         }
@@ -108,7 +108,7 @@ public sealed partial class CharacterArms
     protected override void FixedUpdate()
     {
         if (_suspensionBody is null) return;
-        var config = Config.PlayerConfig ?? new PlayerConfig();
+        var config = Config.PlayerConfig;
         var body = Hub?.Rigidbody;
         float hubSpeed = body?.Velocity.Length() ?? 0f;
         bool racing = (Service<GameController>.Get()?.GameInProgress ?? false) && (_character?.Alive ?? true);
@@ -120,7 +120,7 @@ public sealed partial class CharacterArms
         if (body is not null) body.Mass = config.ArmMass;
         if (Hub is { InWater: true } && body is not null)
         {
-            var game = Config.GameConfig ?? new GameConfig();
+            var game = Config.GameConfig;
             body.AddForce(Vector3.UnitY * (game.Gravity + config.BuoyancyForce));
             body.AddForce(-body.Velocity * config.WaterViscosity);
         }

@@ -19,7 +19,7 @@ public sealed partial class CharacterArms : Component
     {
         get
         {
-            float max = (Config.PlayerConfig ?? new PlayerConfig()).MaxArmLengthReal;
+            float max = Config.PlayerConfig.MaxArmLengthReal;
             float length = _arms.Count == 0 ? 0f : _arms[0].ArmLength;
             return max <= 0f ? 0f : MathX.Clamp01(length / max);
         }

@@ -24,7 +24,7 @@ public sealed class WheelBase : Component, ICollisionHandler
     {
         _bike ??= bike;
         _rigidbody = GetComponent<Rigidbody>();
-        _playerConfig = Config.PlayerConfig ?? new PlayerConfig();
+        _playerConfig = Config.PlayerConfig;
         _initialPosition = Transform.LocalPosition;
         _spring ??= GetComponent<SpringJoint>();
         // The spring keeps the anchor it is built with; a reset puts the base back where it hung, which is that anchor.
@@ -38,7 +38,7 @@ public sealed class WheelBase : Component, ICollisionHandler
 
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.Tag != "Lava" || _bike is null) return;
+        if (collision.GameObject.Tag != GameConstants.LavaTag || _bike is null) return;
         var contact = collision.ContactCount > 0 ? collision.GetContact(0) : default;
         var point = collision.ContactCount > 0 ? contact.Point : Transform.Position;
         var normal = collision.ContactCount > 0 ? contact.Normal : Vector3.UnitY;

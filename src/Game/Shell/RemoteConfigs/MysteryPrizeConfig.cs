@@ -1,6 +1,5 @@
 using Engine.Core;
 
-#pragma warning disable IDE1006
 
 namespace Game.Shell.RemoteConfigs;
 

@@ -1,6 +1,5 @@
 // Remote A/B records: plain objects that the remote configuration fills by field name.
 // Field names and defaults are the remote service's contract, so they keep their wire spelling.
-#pragma warning disable IDE1006
 
 namespace Game.Shell.RemoteConfigs;
 

@@ -50,7 +50,7 @@ public static class AnalyticsApi
             handler.UseProxy = true;
             handler.DefaultProxyCredentials = null;
         }
-        return new HttpLoggingHandler(handler).WithHttpProfiling();
+        return new HttpLoggingHandler(handler);
     }
 
     /// <summary>Starts the post and returns at once; <paramref name="completion"/> runs once on the HTTP continuation.</summary>

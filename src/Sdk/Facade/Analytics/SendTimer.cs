@@ -10,23 +10,23 @@ public interface ISendTimer : IDisposable
 /// <summary>Makes the send timer: the period and the tick to run on the timer's own thread.</summary>
 public delegate ISendTimer SendTimerFactory(TimeSpan period, Action tick);
 
-/// <summary>A thread-pool timer; a tick never overlaps the previous one.</summary>
+/// <summary>A timer of the SDK's clock (the thread pool's by default); a tick never overlaps the previous one.</summary>
 public sealed class ThreadingSendTimer : ISendTimer
 {
     readonly TimeSpan _period;
     readonly Action _tick;
-    readonly Timer _timer;
+    readonly ITimer _timer;
     int _running;
 
-    public ThreadingSendTimer(TimeSpan period, Action tick)
+    public ThreadingSendTimer(TimeSpan period, Action tick, TimeProvider? clock = null)
     {
         _period = period;
         _tick = tick;
-        _timer = new Timer(_ => OnTick(), null, Timeout.Infinite, Timeout.Infinite);
+        _timer = (clock ?? Sdk.Core.TimeUtils.Clock).CreateTimer(_ => OnTick(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public void Start() => _timer.Change(_period, _period);
-    public void Stop() => _timer.Change(Timeout.Infinite, Timeout.Infinite);
+    public void Stop() => _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     public void Dispose() => _timer.Dispose();
 
     void OnTick()

@@ -7,9 +7,11 @@ using Game.Race;
 using Game.Shell;
 using static Game.Tests.Race.ShapeFixtures;
 
+using Game.Tests.Shell;
+
 namespace Game.Tests.Race.Vehicle;
 
-public class BikeRollTests : WorkerTest
+public class BikeRollTests : ShellTest
 {
     readonly PlayerConfig _previous = Config.PlayerConfig;
     readonly Bike _bike;
@@ -38,7 +40,7 @@ public class BikeRollTests : WorkerTest
     void DrawCircle()
     {
         _bike.SetArmPoints(Circle(1f, 60), false);
-        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
     }
 
     [Fact]

@@ -6,10 +6,12 @@ using Engine.Physics;
 using Game.Race;
 using Game.Shell;
 
+using Game.Tests.Shell;
+
 namespace Game.Tests.Race.Vehicle;
 
 /// <summary>A headless engine with the shipped vehicle values, a game controller and shape recognition.</summary>
-public abstract class BikeTest : WorkerTest
+public abstract class BikeTest : ShellTest
 {
     readonly PlayerConfig _previous = Config.PlayerConfig;
     protected GameController Game { get; private set; }
@@ -49,7 +51,7 @@ public abstract class BikeTest : WorkerTest
     {
         var before = bike.Recognition;
         bike.SetArmPoints(points, false);
-        Assert.True(StepUntilWorkerDone(() => !bike.MasterArm!.GeneratingArm && bike.Recognition is not null && bike.Recognition != before));
+        Assert.True(Host.StepUntil(() => !bike.MasterArm!.GeneratingArm && bike.Recognition is not null && bike.Recognition != before));
     }
 
     protected void StartRace()

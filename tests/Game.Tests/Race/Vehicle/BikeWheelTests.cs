@@ -7,9 +7,11 @@ using Game.Shell;
 using Game.Tests.Race;
 using static Game.Tests.Race.ShapeFixtures;
 
+using Game.Tests.Shell;
+
 namespace Game.Tests.Race.Vehicle;
 
-public class BikeWheelTests : WorkerTest
+public class BikeWheelTests : ShellTest
 {
     readonly Bike _bike;
     readonly GesturePattern _circle = Pattern("Circle", Circle(), closed: true);
@@ -32,7 +34,7 @@ public class BikeWheelTests : WorkerTest
     void Draw(IReadOnlyList<Vector2> points)
     {
         _bike.SetArmPoints(points, false);
-        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public class BikeWheelTests : WorkerTest
         var second = Line(Vector2.Zero, new Vector2(1.5f, 0f), 8);
         _bike.SetArmPoints(first, false);
         _bike.SetArmPoints(second, false);
-        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
         Host.Step(2);
 
         Assert.Equal(30, _bike.MasterArm!.SplineComputer.PointCount);
@@ -90,7 +92,7 @@ public class BikeWheelTests : WorkerTest
         var secondRecognition = StrokeRecognition.Start(second);
         _bike.SetArmPoints(second, false, secondRecognition);
 
-        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null && secondRecognition.Result is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null && secondRecognition.Result is not null));
         Host.Step(2);
 
         Assert.Equal(new IReadOnlyList<Vector2>[] { first, second }, asked);
@@ -287,7 +289,7 @@ public class BikeWheelTests : WorkerTest
         Draw(Circle(1f, 60));
         _bike.Recognition = null;
         _bike.EquipItem(new StoreItemWheel { ID = "test_wheel", Name = "Test", WheelMaterial = "wheel-lava" });
-        Assert.True(StepUntilWorkerDone(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
 
         Assert.All(AllArms, a => Assert.Equal("wheel-lava", a.MeshFilter.Material!.Name));
 

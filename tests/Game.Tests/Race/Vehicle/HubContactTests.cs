@@ -98,7 +98,7 @@ public class HubContactTests : ArmTest
     public void A_landing_area_is_remembered_and_deactivates_the_bike_only_during_a_race()
     {
         var area = Ground("Untagged", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 6f));
-        area.Layer = ArmCollider.LandingAreaLayer;
+        area.Layer = GameConstants.LandingAreaLayer;
         CreatePair(new Vector3(0f, 1.4f, 0f));
         BuildAndCopy(ShapeFixtures.Circle(1f, 60));
 

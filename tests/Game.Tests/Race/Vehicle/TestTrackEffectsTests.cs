@@ -42,7 +42,7 @@ public class TestTrackEffectsTests : BikeTest
         foreach (var (_, count) in slices) Assert.Equal(expected -= config.LavaSliceAmount, count);
         for (int i = 1; i < slices.Count; i++)
             Assert.True(slices[i].time - slices[i - 1].time >= config.LavaTimeBetweenSlices - 0.001f, "sliced again too soon");
-        Assert.True(StepUntilWorkerDone(() => !bike.MasterArm.GeneratingArm, 60));
+        Assert.True(Host.StepUntil(() => !bike.MasterArm.GeneratingArm, 60));
         Assert.True(bike.MasterArm.SplineComputer.CalculateLength() < length, $"the wheel is no shorter: {bike.MasterArm.SplineComputer.CalculateLength():0.00} of {length:0.00}");
     }
 

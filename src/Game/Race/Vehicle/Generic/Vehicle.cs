@@ -44,7 +44,7 @@ public sealed class Vehicle : Component
 
     protected override void Awake()
     {
-        _gameConfig = Config.GameConfig ?? new GameConfig();
+        _gameConfig = Config.GameConfig;
         _rigidBody = GetComponent<Rigidbody>();
         _visuals = GetComponent<VehicleVisual>();
     }

@@ -24,7 +24,7 @@ public sealed class VehicleVisual : Component
             Log.Error("INVALID FIELDS IN VEHICLE VISUALS!");
             return;
         }
-        _prefabsConfig = Config.PrefabsConfig ?? new PrefabsConfig();
+        _prefabsConfig = Config.PrefabsConfig;
         foreach (var tire in _tires)
             if (Create(_prefabsConfig.TireTrackPrefab, tire) is null) break;
     }

@@ -59,11 +59,7 @@ public sealed class PlayerStrokeTests : FlowTest
     }
 
     void WaitForWheels() => Assert.True(Host.StepUntil(() =>
-    {
-        if (PlayerBike.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && PlayerBike.Recognition is not null) return true;
-        Thread.Sleep(1);
-        return false;
-    }, 3000), "the wheels were never built and recognised");
+        PlayerBike.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && PlayerBike.Recognition is not null, 3000), "the wheels were never built and recognised");
 
     /// <summary>The lowest point of any of the bike's active wheel capsules.</summary>
     float LowestWheelPoint() => PlayerBike.Arms!.Arms.Concat(PlayerBike.ArmsBack!.Arms)

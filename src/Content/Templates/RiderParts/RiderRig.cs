@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Engine.Animation;
+namespace Content.Templates.RiderParts;
 
 /// <summary>
 /// A simple jointed rider: bones as transforms (each with a box or ball to show it) facing local +Z,

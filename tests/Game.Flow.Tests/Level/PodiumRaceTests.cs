@@ -83,7 +83,6 @@ public sealed class PodiumRaceTests : FlowTest
         var menu = Ui.LevelCompleteMenu!;
         Assert.True(Host.StepUntil(() =>
         {
-            Thread.Sleep(0);
             return menu.OpenChestOffered || Ui.ActiveMenuState == UIManager.MenuState.RestartMenu;
         }, RaceFrames), $"level {level}: the end screen never opened; at {Ui.ActiveMenuState}");
         Assert.Equal(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
@@ -104,7 +103,6 @@ public sealed class PodiumRaceTests : FlowTest
         string? fault = null;
         Assert.True(Host.StepUntil(() =>
         {
-            Thread.Sleep(0);
             // The next level's activation moves the riders away before the screen closes.
             if (Ui.ActiveMenuState != UIManager.MenuState.LevelCompleteMenu || Levels.IsLoading || Game.Level != level
                 || !rival.GameObject.ActiveInHierarchy || Rider.Bike!.PodiumHoldX is null || rival.Bike!.PodiumHoldX is null) return true;

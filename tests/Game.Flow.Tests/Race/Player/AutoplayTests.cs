@@ -53,11 +53,7 @@ public sealed class AutoplayRunTests : FlowTest
             StartGame();
             var pattern = new Regex(@"^Autoplay result: level (\d+), winner (\S+), time (\d+\.\d\d) s, coins (\d+)$");
             List<Match> Results() => Logs.Entries.Select(e => pattern.Match(e.Message)).Where(m => m.Success).ToList();
-            Assert.True(Host.StepUntil(() =>
-            {
-                Thread.Sleep(0);
-                return Results().Count >= 2;
-            }, 6000), "two levels were not played");
+            Assert.True(Host.StepUntil(() => Results().Count >= 2, 6000), "two levels were not played");
             var results = Results();
             Assert.Equal(new[] { "1", "2" }, results.Select(m => m.Groups[1].Value));
             // Races are contested: the winner is the player or one of the named AI riders, never nobody.
@@ -100,11 +96,11 @@ public sealed class AutoplayRunTests : FlowTest
         try
         {
             StartGame();
-            Assert.True(Host.StepUntil(() => { Thread.Sleep(0); return Game.GameInProgress; }, 3000), "the race never started");
+            Assert.True(Host.StepUntil(() => Game.GameInProgress, 3000), "the race never started");
             // The player waits at the start while the rival rides the whole level.
             Service<PlayerController>.Get()!.Bike!.Freeze();
             var rival = Service<AIManager>.Get()!.AIControllers.First(a => a.GameObject.ActiveInHierarchy).Character!;
-            Assert.True(Host.StepUntil(() => { Thread.Sleep(0); return rival.LevelComplete; }, 3000), "the rival never finished");
+            Assert.True(Host.StepUntil(() => rival.LevelComplete, 3000), "the rival never finished");
             float rivalTime = Game.TimeSinceLevelBegin;
             Host.Step(120);
             Finish();
@@ -118,7 +114,8 @@ public sealed class AutoplayRunTests : FlowTest
             }, 120), "no result line");
             Assert.Equal(rival.Name, line!.Groups[1].Value);
             Assert.True(Game.TimeSinceLevelBegin - rivalTime > 1.9f, "the player's own time is not the later one");
-            Assert.Equal(rivalTime, float.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1);
+            // The line prints the time to hundredths; rounding both sides to tenths would split 9.149 from 9.150.
+            Assert.InRange(float.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), rivalTime - 0.0051f, rivalTime + 0.0051f);
         }
         finally
         {

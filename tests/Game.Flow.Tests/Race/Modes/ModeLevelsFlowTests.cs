@@ -23,7 +23,6 @@ public sealed class ModeLevelsFlowTests : FlowTest
             bool done = Host.StepUntil(() =>
             {
                 if (Game.GameInProgress) watch();
-                Thread.Sleep(0);
                 return Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu;
             }, frames);
             Assert.True(done, $"level {level} was not completed; at {Ui.ActiveMenuState}, chassis {Bike.Chassis!.Transform.Position}");

@@ -116,11 +116,7 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         var player = Service<PlayerController>.Get()!;
         player.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn().First(d => d.Name == stroke).Points.ToList(), false);
         Assert.True(Host.StepUntil(() =>
-        {
-            if (player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null) return true;
-            Thread.Sleep(1);
-            return false;
-        }, 3000), "the wheels were never built and recognised");
+            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null, 3000), "the wheels were never built and recognised");
         RaceToGo();
         foreach (var ai in Service<AIManager>.Get()!.AIControllers)
             if (ai.GameObject.ActiveInHierarchy) ai.Bike?.Freeze();

@@ -60,11 +60,7 @@ public sealed class DrawingAreaTests : FlowTest
     }
 
     bool WaitForRecognition() => Host.StepUntil(() =>
-    {
-        if (Service<PlayerController>.Get()!.CurrentDrawing is not null) return true;
-        Thread.Sleep(1);
-        return false;
-    }, 5000);
+        Service<PlayerController>.Get()!.CurrentDrawing is not null, 5000);
 
     [Fact]
     public void A_circle_drawn_in_the_area_shows_its_stroke_starts_the_race_and_is_recognised_as_a_circle()
@@ -119,11 +115,7 @@ public sealed class DrawingAreaTests : FlowTest
         Release();
 
         Assert.True(Host.StepUntil(() =>
-        {
-            if (player.CurrentDrawing is not null && player.Bike!.Recognition is not null) return true;
-            Thread.Sleep(1);
-            return false;
-        }, 5000), "the stroke never reached both the drawing and the bike");
+            player.CurrentDrawing is not null && player.Bike!.Recognition is not null, 5000), "the stroke never reached both the drawing and the bike");
         // The AI racers' own strokes may be asked about meanwhile; only the player's stroke is counted.
         Assert.Single(asked, points => points.SequenceEqual(stroke));
         Assert.StartsWith("Circle-", player.CurrentDrawing!.Name);
