@@ -29,7 +29,7 @@ public static class EndLevelRampTemplate
 
     public static FinishLineMechanic Create(Transform? parent = null)
     {
-        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(RampFinishLayer, layer, layer == BikeTemplate.BikeBodyLayer);
+        for (int layer = 0; layer < 32; layer++) Physics.SetCollision(RampFinishLayer, layer, layer == Game.GameConstants.BikeBodyLayer);
         var root = new GameObject("EndLevelRamp", parent);
         var win = new GameObject("RampWinTrigger", root.Transform) { Tag = "LevelWin", Layer = RampFinishLayer };
         // Tall, as the line's own: a bike thrown high over the line still reaches the ramp.

@@ -148,7 +148,7 @@ public sealed class HeightBulbs : Component
 /// <summary>The bell on top of the tower: a wheel that reaches it rings it.</summary>
 public sealed class TopBell : Component, ICollisionHandler
 {
-    public const int WheelLayer = 17;
+    public const int WheelLayer = Game.GameConstants.WheelLayer;
     public ParticleSystem? _hitVFX;
     public Transform? _star;
 

@@ -14,7 +14,7 @@ namespace Game.Levels;
 /// </summary>
 public sealed class Football : Component, ICollisionHandler, ITriggerHandler
 {
-    public const int WheelLayer = 17;
+    public const int WheelLayer = Game.GameConstants.WheelLayer;
     public const float LeadLimit = 3f;
     public const float PushPerSpeed = 30f, MaxPush = 65f;
     public static readonly Vector3 PushTilt = new(0.5f, 0.65f, 0f);
