@@ -78,7 +78,8 @@ public sealed partial class Bike
             yield return null;
         }
         yield return Wait.Seconds(SettleWait);
-        if (game?.EndLevelFinishLine is not null) yield break;
+        // The ramp on this level counts the cubes and ends the race itself.
+        if (Service<LevelController>.Get()?.ActiveLevel?.FinishLine is Game.Levels.FinishLineMechanic) yield break;
         // No ramp to count the cubes: the racer is done once its thrown wheel has come to rest.
         // A wheel that rolls away down a slope or off the track does not hold the race up for long.
         float slow = 0f, waitedForRest = 0f;
