@@ -41,6 +41,8 @@ public sealed class OutfitFlowTests : FlowTest
     [Fact]
     public void A_swapped_outfit_brings_its_own_rig_on_the_handlebars_and_its_own_ragdoll_and_leaves_nothing_behind()
     {
+        // No idle yawn may fade the rig's weights while they are checked.
+        Rng.Source = new FixedRandom(0.99);
         StartGame();
         Store.EquipItem(Item("outfit_racer"));
         Host.Step(2);

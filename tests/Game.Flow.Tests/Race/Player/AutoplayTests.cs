@@ -44,6 +44,15 @@ public sealed class AutoplayStrokeTests : ShellTest
 /// <summary>The game playing itself: each level's result on one log line.</summary>
 public sealed class AutoplayRunTests : FlowTest
 {
+    // The riders' names, looks and schedules the same every run, whatever ran before.
+    public AutoplayRunTests() => Rng.Source = new SeededRandom(11);
+
+    protected override void CleanUp()
+    {
+        Rng.Source = new SharedRandom();
+        base.CleanUp();
+    }
+
     [Fact]
     public void Autoplay_races_level_after_level_and_logs_each_result()
     {
