@@ -88,6 +88,8 @@ public sealed class HelicopterCourseFlowTests : FlowTest
     [Fact]
     public void The_flight_collects_along_its_line_and_ends_at_the_finish_blocks_which_alone_are_blown_apart()
     {
+        // Seeded: the same riders' wheels and the same course every run, whichever tests ran before.
+        Rng.Seed(4);
         StartGame(level: 4);
         ABTestLoader.HelicopterEndGameConfig.UseEndGame = true;
         RaceToGo();
