@@ -38,6 +38,8 @@ public sealed partial class AutoplayDriver : Component
         if (Service<LevelController>.Get() is { IsLoading: true } || Service<LoadingController>.Get() is { IsLoading: true }) return;
         if (Input.PointerTaken)
         {
+            // A finger held for the glider would keep the pointer taken after the popup closes.
+            HoldToGlide(game, racing: false);
             AnswerPopup();
             return;
         }
