@@ -100,11 +100,20 @@ public sealed class PodiumTests : ShellTest
     public void With_the_end_level_ramp_on_a_raise_changes_nothing()
     {
         Build();
+        var features = Config.FeaturesConfig;
         Config.FeaturesConfig = new FeaturesConfig { EndLevelRamp = true };
-        Player.RaisePodium(true);
-        Host.Step(200);
-        Assert.False(Player.IsRaiseTriggered || Player.IsRaisedFully || Player.IsWinner);
-        Assert.Equal(0f, Player.Holder!.Transform.LocalPosition.Y);
+        try
+        {
+            Player.RaisePodium(true);
+            Host.Step(200);
+            Assert.False(Player.IsRaiseTriggered || Player.IsRaisedFully || Player.IsWinner);
+            Assert.Equal(0f, Player.Holder!.Transform.LocalPosition.Y);
+        }
+        finally
+        {
+            // The switch is shared by every test after this one.
+            Config.FeaturesConfig = features;
+        }
     }
 
     [Fact]
