@@ -13,33 +13,13 @@ namespace Game.Tests.Economy;
 public sealed class LevelCompleteMenuTests : FlowTest
 {
     const int StartLevel = 2;
-    string? _outcome;
-    float _rewardedSeconds, _interstitialSeconds;
 
     LevelCompleteMenu Menu => Ui.LevelCompleteMenu!;
 
     protected override void CleanUp()
     {
         Chest.RewardRandom = null;
-        var settings = TarvoPelloraBootstrap.CurrentSettings;
-        if (_outcome is not null)
-        {
-            settings.simulatedAdOutcome = _outcome;
-            settings.simulatedRewardedSeconds = _rewardedSeconds;
-            settings.simulatedInterstitialSeconds = _interstitialSeconds;
-        }
         base.CleanUp();
-    }
-
-    void AdsEndWith(string outcome)
-    {
-        var settings = TarvoPelloraBootstrap.CurrentSettings;
-        _outcome ??= settings.simulatedAdOutcome;
-        _rewardedSeconds = settings.simulatedRewardedSeconds;
-        _interstitialSeconds = settings.simulatedInterstitialSeconds;
-        settings.simulatedAdOutcome = outcome;
-        settings.simulatedRewardedSeconds = 0.2f;
-        settings.simulatedInterstitialSeconds = 0.2f;
     }
 
     /// <summary>

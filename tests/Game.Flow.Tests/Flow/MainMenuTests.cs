@@ -13,8 +13,6 @@ namespace Game.Tests.Flow;
 /// <summary>The main menu's buttons in the real game, pressed with the pointer where the player would press them.</summary>
 public sealed class MainMenuTests : FlowTest
 {
-    string? _outcome;
-    float _rewardedSeconds;
 
     MainMenu Menu => Ui.MainMenu!;
 
@@ -30,25 +28,6 @@ public sealed class MainMenuTests : FlowTest
     }
 
     static bool Played(string group) => AudioManager.Instance.Playing.Any(p => p.Group.Name == group);
-
-    void AdsEndWith(string outcome)
-    {
-        var settings = TarvoPelloraBootstrap.CurrentSettings;
-        _outcome ??= settings.simulatedAdOutcome;
-        _rewardedSeconds = settings.simulatedRewardedSeconds;
-        settings.simulatedAdOutcome = outcome;
-        settings.simulatedRewardedSeconds = 0.2f;
-    }
-
-    protected override void CleanUp()
-    {
-        if (_outcome is not null)
-        {
-            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
-            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
-        }
-        base.CleanUp();
-    }
 
     [Fact]
     public void The_menu_names_the_level_plays_the_button_clip_and_play_starts_the_countdown()

@@ -12,8 +12,6 @@ public sealed class ShopOffersFlowTests : FlowTest
 {
     const string Incentives = """{"type":"IncentivesConfig","value":{"UseIncentivesPopUp":true,"RVReward":100,"PopUpCoolDown":2}}""";
     const int StartLevel = 2;
-    string? _outcome;
-    float _rewardedSeconds, _interstitialSeconds;
 
     LevelCompleteMenu Menu => Ui.LevelCompleteMenu!;
     ShopIncentivePopUP Incentive => Menu._shopIncentives!;
@@ -21,25 +19,7 @@ public sealed class ShopOffersFlowTests : FlowTest
     protected override void CleanUp()
     {
         Chest.RewardRandom = null;
-        if (_outcome is not null)
-        {
-            var settings = TarvoPelloraBootstrap.CurrentSettings;
-            settings.simulatedAdOutcome = _outcome;
-            settings.simulatedRewardedSeconds = _rewardedSeconds;
-            settings.simulatedInterstitialSeconds = _interstitialSeconds;
-        }
         base.CleanUp();
-    }
-
-    void AdsEndWith(string outcome)
-    {
-        var settings = TarvoPelloraBootstrap.CurrentSettings;
-        _outcome ??= settings.simulatedAdOutcome;
-        _rewardedSeconds = settings.simulatedRewardedSeconds;
-        _interstitialSeconds = settings.simulatedInterstitialSeconds;
-        settings.simulatedAdOutcome = outcome;
-        settings.simulatedRewardedSeconds = 0.2f;
-        settings.simulatedInterstitialSeconds = 0.2f;
     }
 
     /// <summary>Wins the level with the chest on the podium and collects, up to the incentive's showing.</summary>

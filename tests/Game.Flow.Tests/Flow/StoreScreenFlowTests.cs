@@ -8,29 +8,8 @@ namespace Game.Tests.Flow;
 /// <summary>The store screen in the running game: icons from start-up, the preview rider, buying, trying and equipping.</summary>
 public sealed class StoreScreenFlowTests : FlowTest
 {
-    string? _outcome;
-    float _rewardedSeconds;
 
     StoreMenu Menu => Ui.StoreMenu!;
-
-    protected override void CleanUp()
-    {
-        if (_outcome is not null)
-        {
-            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
-            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
-        }
-        base.CleanUp();
-    }
-
-    void AdsEndWith(string outcome)
-    {
-        var settings = TarvoPelloraBootstrap.CurrentSettings;
-        _outcome ??= settings.simulatedAdOutcome;
-        _rewardedSeconds = settings.simulatedRewardedSeconds;
-        settings.simulatedAdOutcome = outcome;
-        settings.simulatedRewardedSeconds = 0.2f;
-    }
 
     /// <summary>The item's slot, on its page scrolled into view as a player would swipe to it.</summary>
     StoreItemButton Slot(string id)

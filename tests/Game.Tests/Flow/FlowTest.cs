@@ -27,9 +27,13 @@ public abstract class FlowTest : ShellTest
     readonly List<string> _deepLinks = new();
     bool _wholeSdk;
     Action<string>? _previousDeepLink;
+    (string Outcome, float Rewarded, float Interstitial)? _adsBefore;
 
     protected FlowTest()
     {
+        // The settings read before the SDK starts must be the ones it starts with, or a test's ad outcome is lost in
+        // whichever test runs first in the process.
+        Sdk.Core.SettingsAssets.ResourcesFolder ??= TarvoPelloraStartOptions.DefaultDataFolder;
         ABTestLoader.ResetToDefaults();
         AnalyticsStorageHelper.ResetForTests();
         GameAnalyticsSdk.Clear();
@@ -90,6 +94,16 @@ public abstract class FlowTest : ShellTest
         GameController.OnGameEnded += () => Signals.Add("GameEnded");
         LevelController.OnLoadStart += _ => Signals.Add("LoadStart");
         LevelController.OnLoadEnd += () => Signals.Add("LoadEnd");
+    }
+
+    /// <summary>Every simulated ad ends with <paramref name="outcome"/> ("Watched", "ClosedEarly", "Unavailable") after 0.2 s, until the test ends.</summary>
+    protected void AdsEndWith(string outcome)
+    {
+        var settings = TarvoPelloraBootstrap.CurrentSettings;
+        _adsBefore ??= (settings.simulatedAdOutcome, settings.simulatedRewardedSeconds, settings.simulatedInterstitialSeconds);
+        settings.simulatedAdOutcome = outcome;
+        settings.simulatedRewardedSeconds = 0.2f;
+        settings.simulatedInterstitialSeconds = 0.2f;
     }
 
     static SdkAnalytics StartSdkAnalytics()
@@ -212,6 +226,11 @@ public abstract class FlowTest : ShellTest
     {
         if (_wholeSdk) StopWholeSdk();
         if (_previousDeepLink is not null) GameController.OpenDeepLink = _previousDeepLink;
+        if (_adsBefore is { } ads)
+        {
+            var settings = TarvoPelloraBootstrap.CurrentSettings;
+            (settings.simulatedAdOutcome, settings.simulatedRewardedSeconds, settings.simulatedInterstitialSeconds) = ads;
+        }
         ABTestLoader.ResetToDefaults();
         Tracker.ResetForTests();
         Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);

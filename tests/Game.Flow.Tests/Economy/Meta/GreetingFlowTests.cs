@@ -16,18 +16,11 @@ namespace Game.Tests.Economy.Meta;
 public sealed class GreetingFlowTests : FlowTest
 {
     readonly ManualClock _clock = new(new DateTimeOffset(2026, 6, 1, 18, 0, 0, TimeSpan.Zero));
-    string? _outcome;
-    float _rewardedSeconds;
 
     public GreetingFlowTests() => TimeTracker.Clock = _clock;
 
     protected override void CleanUp()
     {
-        if (_outcome is not null)
-        {
-            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
-            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
-        }
         base.CleanUp();
         TimeTracker.Clock = TimeProvider.System;
     }
@@ -146,13 +139,7 @@ public sealed class GreetingFlowTests : FlowTest
         Assert.Equal(1, RVAtStartPanel.LastPowerSelected);
         Assert.Equal("rv_FreezeStart", RVAtStartPanel.RVString);
 
-        if (_outcome is null)
-        {
-            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
-            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
-        }
-        TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = "Watched";
-        TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
+        AdsEndWith("Watched");
         Daily.Hide(false);
         Offer.PowerUpClicked();
         Assert.True(Host.StepUntil(() => Game.StartPowerUp == 1, 300), "the watched video did not choose the power");

@@ -17,8 +17,6 @@ namespace Game.Tests.Economy.Meta;
 /// <summary>The dice screen in the running game: reached from a real chest's die, its draws over scripted random numbers, its payout once.</summary>
 public sealed class MysteryPrizeFlowTests : FlowTest
 {
-    string? _outcome;
-    float _rewardedSeconds;
 
     MysteryPrizeController Prize => Service<MysteryPrizeController>.Get()!;
     DataStore Data => Service<DataStore>.Get()!;
@@ -27,23 +25,7 @@ public sealed class MysteryPrizeFlowTests : FlowTest
     {
         Rng.Source = new SharedRandom();
         Chest.RewardRandom = null;
-        if (_outcome is not null)
-        {
-            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
-            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
-        }
         base.CleanUp();
-    }
-
-    void AdsEndWith(string outcome)
-    {
-        if (_outcome is null)
-        {
-            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
-            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
-        }
-        TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = outcome;
-        TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
     }
 
     /// <summary>A wheel hub of the player dropped onto the player's podium, so the podium rises and the chest can open.</summary>

@@ -10,31 +10,8 @@ namespace Game.Tests.Economy.Meta;
 /// <summary>The upgrade panels in the running game: prices, levels, video purchases and what the levels do to the bike.</summary>
 public sealed class UpgradeFlowTests : FlowTest
 {
-    string? _outcome;
-    float _rewardedSeconds;
 
     DataStore Data => Service<DataStore>.Get()!;
-
-    protected override void CleanUp()
-    {
-        if (_outcome is not null)
-        {
-            TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = _outcome;
-            TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = _rewardedSeconds;
-        }
-        base.CleanUp();
-    }
-
-    void AdsEndWith(string outcome)
-    {
-        if (_outcome is null)
-        {
-            _outcome = TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome;
-            _rewardedSeconds = TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds;
-        }
-        TarvoPelloraBootstrap.CurrentSettings.simulatedAdOutcome = outcome;
-        TarvoPelloraBootstrap.CurrentSettings.simulatedRewardedSeconds = 0.2f;
-    }
 
     [Theory]
     [InlineData(0, 50)]
