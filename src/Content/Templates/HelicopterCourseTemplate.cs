@@ -63,7 +63,7 @@ public static class HelicopterCourseTemplate
             h._juicePrefab = UnlockRewardTemplates.Potion;
         });
         // Wheels with no drone propulsion hover where they are: after a few seconds with no headway the flight ends.
-        root.AddComponent<HelicopterFlightWatch>(w => { w.StallSeconds = StallSeconds; w.MinProgress = 0.5f; });
+        root.AddComponent<HelicopterFlightWatch>(w => { w.StallSeconds = StallSeconds; w.MinProgress = 0.5f; w.MinSpeedGain = 0.5f; w.MaxSeconds = 45f; });
         return root;
     }
 

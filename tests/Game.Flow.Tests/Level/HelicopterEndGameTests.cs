@@ -174,19 +174,35 @@ public sealed class HelicopterCourseFlowTests : FlowTest
 
 public sealed class FlightProgressTests
 {
-    /// <summary>Positions one frame (0.5 s) apart; the flight is called off at the frame given, or never (-1).</summary>
+    /// <summary>
+    /// Positions one frame (0.5 s) apart, the speed along the race taken from one to the next; the flight is
+    /// stranded at the frame given, or not (-1).
+    /// </summary>
     [Theory]
-    [InlineData(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f }, 8)]
-    [InlineData(new[] { 0f, 0.4f, 0.8f, 1.2f, 1.6f, 2.0f, 2.4f, 2.8f, 3.2f }, -1)]
-    [InlineData(new[] { 0f, 0.2f, 0.4f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f }, 8)]
-    [InlineData(new[] { 0f, 5f, 4f, 3f, 2f, 1f, 0f, -1f, -2f, -3f, -4f }, 9)]
+    [InlineData(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f }, 8)]                                   // hovering in place
+    [InlineData(new[] { 0f, 0.4f, 0.8f, 1.2f, 1.6f, 2.0f, 2.4f, 2.8f, 3.2f }, -1)]                // slow but on
+    [InlineData(new[] { 0f, 0.2f, 0.4f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f, 0.45f }, 8)]     // creeping to a halt
+    [InlineData(new[] { 0f, -0.2f, -0.4f, -0.6f, -0.8f, -1f, -1.2f, -1.4f, -1.6f, -1.8f }, 8)]      // drifting back
+    [InlineData(new[] { 0f, -2f, -3.5f, -4.5f, -5f, -5.25f, -5.3f, -5.25f, -5f, -4.5f, -3.8f }, -1)] // thrown back, turning round
+    [InlineData(new[] { 0f, -1f, -2f, -3f, -4f, -5f, -6f, -7f, -8f, -9f, -10f }, 8)]                // thrown back for good
+    [InlineData(new[] { 0f, 0.1f, 0f, 0.1f, 0f, 0.1f, 0f, 0.1f, 0f, 0.1f }, 8)]                    // rocking against a wall
     [InlineData(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0.6f, 0.6f, 0.6f, 0.6f, 0.6f, 0.6f, 0.6f }, -1)]
-    public void A_flight_is_called_off_after_four_seconds_without_half_a_unit_of_headway(float[] xs, int calledOffAt)
+    public void A_flight_is_stranded_after_four_seconds_without_getting_further_or_faster(float[] xs, int strandedAt)
     {
-        var progress = new FlightProgress(xs[0], 4f, 0.5f);
+        var progress = new FlightProgress(xs[0], 0f, 4f, 0.5f, 0.5f, 45f);
         int at = -1;
         for (int i = 1; i < xs.Length && at < 0; i++)
-            if (progress.Step(xs[i], 0.5f)) at = i;
-        Assert.Equal(calledOffAt, at);
+            if (progress.Step(xs[i], (xs[i] - xs[i - 1]) / 0.5f, 0.5f)) at = i;
+        Assert.Equal(strandedAt, at);
+    }
+
+    [Fact]
+    public void A_flight_that_keeps_rocking_on_and_back_is_stranded_once_it_has_taken_the_longest_a_flight_may()
+    {
+        var progress = new FlightProgress(0f, 0f, 4f, 0.5f, 0.5f, 45f);
+        int frames = 0;
+        while (!progress.Step(frames % 4 < 2 ? 0f : 1f, 0f, 0.5f)) frames++;
+        Assert.Equal(89, frames);
+        Assert.True(progress.TimedOut);
     }
 }
