@@ -92,7 +92,7 @@ public sealed class WardrobeDirector : Component
         if (_frame++ == 1)
         {
             Store.LoadAndEquip();
-            bike.SetArmPoints(Stroke, false);
+            bike.Wheels.SetArmPoints(Stroke, false);
             DressRow(Store);
             BuildSequence(Store);
         }
@@ -114,7 +114,7 @@ public sealed class WardrobeDirector : Component
                 var items = store.StoreCategories.FirstOrDefault(c => c.ItemCategory == category)?.Items.OfType<StoreItem>().ToList() ?? [];
                 if (items.Count > 0) rider.EquipItem(items[i % items.Count]);
             }
-            rider.Bike?.SetArmPoints(Stroke, false);
+            rider.Bike?.Wheels.SetArmPoints(Stroke, false);
         }
     }
 

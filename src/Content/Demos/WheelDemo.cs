@@ -149,10 +149,10 @@ public sealed class WheelCycler : Component
         if (Bike is null || Strokes.Count == 0 || Time.TimeSinceStart < _next) return;
         _next = Time.TimeSinceStart + 4f;
         var stroke = Strokes[_index % Strokes.Count];
-        if (Wheels.Count > 0) Bike.Wheel = Wheels[_index % Wheels.Count];
-        foreach (var arm in Bike.Arms!.Arms.Concat(Bike.ArmsBack!.Arms)) arm.Wheel = Bike.Wheel;
-        Bike.SetArmPoints(stroke.Points, false);
-        if (Label is not null) Label.Value = $"{stroke.Name} with {Bike.Wheel?.Name ?? "the default wheel"}";
+        if (Wheels.Count > 0) Bike.Wheels.Equipped = Wheels[_index % Wheels.Count];
+        foreach (var arm in Bike.Arms!.Arms.Concat(Bike.ArmsBack!.Arms)) arm.Wheel = Bike.Wheels.Equipped;
+        Bike.Wheels.SetArmPoints(stroke.Points, false);
+        if (Label is not null) Label.Value = $"{stroke.Name} with {Bike.Wheels.Equipped?.Name ?? "the default wheel"}";
         _index++;
     }
 }

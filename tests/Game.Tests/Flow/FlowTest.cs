@@ -144,7 +144,7 @@ public abstract class FlowTest : ShellTest
         player.SetArmPoints(circle.Points.ToList(), false);
         // The shape is recognised on a worker; waiting for it gives every race the same driving values from the go.
         Assert.True(Host.StepUntil(() =>
-            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null, 3000), $"the wheels were never built and recognised: generating {player.Bike!.MasterArm?.GeneratingArm}, length {player.Bike.MasterArm?.ArmLength}, recognised {player.Bike.Recognition is not null}, active {player.Bike.GameObject.ActiveInHierarchy}; {string.Join(" | ", Logs.Entries.Where(e => e.Level >= LogLevel.Warning).TakeLast(6).Select(e => e.Message))}");
+            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Wheels.Recognition is not null, 3000), $"the wheels were never built and recognised: generating {player.Bike!.MasterArm?.GeneratingArm}, length {player.Bike.MasterArm?.ArmLength}, recognised {player.Bike.Wheels.Recognition is not null}, active {player.Bike.GameObject.ActiveInHierarchy}; {string.Join(" | ", Logs.Entries.Where(e => e.Level >= LogLevel.Warning).TakeLast(6).Select(e => e.Message))}");
     }
 
     /// <summary>Draws the wheel, begins a race and steps through the countdown to the go signal.</summary>
