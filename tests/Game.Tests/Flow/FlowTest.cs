@@ -210,7 +210,6 @@ public abstract class FlowTest : ShellTest
         AnalyticsApi.ResetForTests();
         OrvexSdk.ResetForTests();
         OrvexSdkCallbacks.ResetForTests();
-        OrvexMainThreadExecutor.ResetForTests();
         OrvexPublisherSignals.ResetForTests();
         OrvexContextSDK.ResetForTests();
         OrvexLogger.ResetForTests();
