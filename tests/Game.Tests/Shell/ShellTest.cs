@@ -11,6 +11,8 @@ public abstract class ShellTest : IDisposable
     protected readonly LogCapture Logs;
     protected HeadlessHost Host;
 
+    static ShellTest() => Content.GameContent.Install();
+
     protected ShellTest()
     {
         Log.WriteToConsole = false;
