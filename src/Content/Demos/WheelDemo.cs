@@ -20,12 +20,10 @@ public static class WheelDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 2f, -11f);
+        var cam = DemoStage.MainCamera(new Vector3(0f, 2f, -11f), Vector3.Zero, 55f, DemoStage.Sky).GameObject;
         cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        DemoStage.Config();
         var game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
 
