@@ -1,14 +1,12 @@
 using System.Numerics;
-using Content.Configuration;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
-using Game.Shell;
 
 namespace Content.Demos;
 
-/// <summary>What the demo scenes set up alike: the main camera, the sun, the config records and plain blocks of ground.</summary>
+/// <summary>What the demo scenes set up alike: the main camera, the sun and plain blocks of ground.</summary>
 static class DemoStage
 {
     public static readonly Color Sky = new(0.7f, 0.84f, 0.95f);
@@ -35,9 +33,6 @@ static class DemoStage
     /// <summary>The sun, from the upper left.</summary>
     public static DirectionalLight Sun() =>
         new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
-
-    /// <summary>The configuration records, published as the game's main scene publishes them.</summary>
-    public static Config Config() => new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
 
     /// <summary>A box of ground or wall centred at a point; solid unless it is only to be seen.</summary>
     public static GameObject Block(string name, Vector3 centre, Vector3 size, Color colour, string? material = null, bool solid = true)

@@ -20,7 +20,7 @@ public static class FinishDemo
     {
         DemoStage.MainCamera(new Vector3(8.5f, 5f, -19f), new Vector3(8.5f, 2.8f, 0.5f), 55f, DemoStage.Sky);
         new GameObject("Light").AddComponent<DirectionalLight>();
-        DemoStage.Config();
+        ConfigFiles.AddPublished();
 
         DemoStage.Block("Ground", new Vector3(6f, -6f, 1f), new Vector3(40f, 12f, 6f), DemoStage.Grass, "grass", solid: false);
 

@@ -20,7 +20,7 @@ public static class RiderDemo
         DemoStage.MainCamera(new Vector3(3f, 2f, -7f), new Vector3(0.5f, 0.8f, 0f), 50f, DemoStage.Sky);
         DemoStage.Sun();
 
-        DemoStage.Config();
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         var players = new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("AIManager").AddComponent<AIManager>();

@@ -20,7 +20,7 @@ public static class VehicleDemo
     {
         DemoStage.MainCamera(new Vector3(0f, 6f, -40f), new Vector3(0f, 1f, 0f), 50f, DemoStage.Sky);
         DemoStage.Sun();
-        DemoStage.Config();
+        ConfigFiles.AddPublished();
 
         DemoStage.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(22f, 1f, 6f), DemoStage.Grass, "Ground");
         DemoStage.Block("WallLeft", new Vector3(-9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f), "WallLeft");

@@ -28,7 +28,7 @@ public static class WardrobeDemo
         DemoStage.MainCamera(new Vector3(RowMiddle, 8f, -30f), new Vector3(RowMiddle, 3f, 0f), 45f);
         DemoStage.Sun();
 
-        DemoStage.Config();
+        ConfigFiles.AddPublished();
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("GameController").AddComponent<GameController>();
         var catalogue = StoreFiles.Load();

@@ -23,7 +23,7 @@ public static class WheelDemo
         var cam = DemoStage.MainCamera(new Vector3(0f, 2f, -11f), Vector3.Zero, 55f, DemoStage.Sky).GameObject;
         cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
 
-        DemoStage.Config();
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
 
