@@ -308,10 +308,7 @@ public abstract class FlowTest : ShellTest
             var settings = TarvoPelloraBootstrap.CurrentSettings;
             (settings.simulatedAdOutcome, settings.simulatedRewardedSeconds, settings.simulatedInterstitialSeconds) = ads;
         }
-        ABTestLoader.ResetToDefaults();
-        Chest.RewardRandom = null;
         Tracker.ResetForTests();
         Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);
-        NetworkReachability.UseMachineDefaults();
     }
 }

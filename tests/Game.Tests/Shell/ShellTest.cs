@@ -52,6 +52,7 @@ public abstract class ShellTest : IDisposable
     {
         CleanUp();
         Host.Shutdown();
+        SharedStatics.Reset();
         Logs.Dispose();
         BinaryPrefs.ResetForTests();
         try { Directory.Delete(DataDir, recursive: true); } catch (DirectoryNotFoundException) { }
