@@ -118,7 +118,7 @@ public sealed class HelicopterCourseFlowTests : FlowTest
     {
         AdsEndWith("ClosedEarly");
         var course = FlyOn(Stroke("line-29").Take(8).ToList(), out _);
-        Assert.Equal(0f, Rider.Bike!.DronePropulsion);
+        Assert.Equal(0f, Rider.Bike!.Drive.DronePropulsion);
         int endedBefore = Signals.Count(s => s == "GameEnded");
         float flightStart = Time.TimeSinceStart;
         Assert.True(Host.StepUntil(() => Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu, 60 * 30), "the stranded flight never ended");
@@ -128,7 +128,7 @@ public sealed class HelicopterCourseFlowTests : FlowTest
         Assert.True(Time.TimeSinceStart - flightStart >= Content.Templates.HelicopterCourseTemplate.StallSeconds, "called off before the bike had four seconds to get on");
         Assert.Equal(1, Logs.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Helicopter flight stranded: no progress for 4.0 s at x ", StringComparison.Ordinal)));
         Assert.Equal(endedBefore + 1, Signals.Count(s => s == "GameEnded"));
-        Assert.True(Rider.Bike.Chassis!.IsKinematic, "the bike flies on after the flight ended");
+        Assert.True(Rider.Bike!.Chassis!.IsKinematic, "the bike flies on after the flight ended");
         // The blocks were never reached: none of them moved.
         Assert.All(FinishBlocks(course), b => Assert.True(b.IsKinematic));
 
