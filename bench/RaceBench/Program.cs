@@ -9,14 +9,15 @@ using RaceBench;
 
 // One full level of the real game headless with --autoplay (the player and three AI rivals): frames per second and time per frame.
 // Each race runs in a fresh process, three in turn, and the median is printed.
-// Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --runs N (default 3),
-// --once for one race in this process.
+// Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --allocations for the
+// types the race allocates most (sampled), --runs N (default 3), --once for one race in this process.
 const int maxFrames = 20_000;
-bool profiling = false, once = false;
+bool profiling = false, once = false, allocations = false;
 int runs = 3, wantedRivals = 3;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--profile") profiling = true;
+    else if (args[i] == "--allocations") allocations = true;
     else if (args[i] == "--once") once = true;
     else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) runs = Math.Clamp(n, 1, 25);
     else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
@@ -25,6 +26,7 @@ if (!once)
 {
     var child = new List<string> { wantedRivals.ToString(CultureInfo.InvariantCulture), "--once" };
     if (profiling) child.Add("--profile");
+    if (allocations) child.Add("--allocations");
     return FreshRuns.Run(runs, child);
 }
 Log.WriteToConsole = false;
@@ -60,12 +62,15 @@ int frames = 0;
 var times = new List<double>(4096);
 var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
+using var sampler = allocations ? new AllocationSampler() : null;
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
+long threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 int gcBefore = GC.CollectionCount(0);
 var profile = Engine.Physics.Physics.World.Profile;
 profile.Enabled = profiling;
 profile.Reset();
 var compileBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+long raceStartTicks = Stopwatch.GetTimestamp();
 while (result is null && frames < maxFrames)
 {
     watch.Restart();
@@ -74,10 +79,13 @@ while (result is null && frames < maxFrames)
     frames++;
 }
 total.Stop();
+long raceEndTicks = Stopwatch.GetTimestamp();
 profile.Enabled = false;
 double compileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compileBefore).TotalMilliseconds;
+long threadAllocated = GC.GetAllocatedBytesForCurrentThread() - threadAllocatedBefore;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
+sampler?.Stop();
 host.Shutdown();
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 
@@ -91,8 +99,14 @@ Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"{FreshRuns.RateLabel}{F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
-Console.WriteLine($"allocated: {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
+Console.WriteLine($"allocated on the race's thread: {F(threadAllocated / (double)Math.Max(1, frames), "0")} bytes per frame (target under 1024); whole process {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
 Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));
 Console.WriteLine($"code compiled on the main thread during the run: {F(compileMs, "0")} ms ({F(compileMs / total.Elapsed.TotalMilliseconds * 100, "0")} % of it); without it {F(frames / Math.Max(1e-3, (total.Elapsed.TotalMilliseconds - compileMs) / 1000), "0")} frames per second");
-if (profiling) Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
+if (profiling)
+{
+    Bench.ProfileReport.Print(profile, frames, total.Elapsed.TotalMilliseconds);
+    // The same clock as perf's -k CLOCK_MONOTONIC, so an outside profile can be cut to the race.
+    Console.WriteLine($"race window on the monotonic clock: {F(raceStartTicks / (double)Stopwatch.Frequency, "0.000000")} to {F(raceEndTicks / (double)Stopwatch.Frequency, "0.000000")} s");
+}
+sampler?.Print();
 return 0;

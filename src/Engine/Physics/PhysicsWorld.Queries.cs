@@ -10,6 +10,25 @@ public sealed partial class PhysicsWorld
 {
     readonly List<IDynamicTreeProxy> _candidates = new();
 
+    // One filter for every ray and sphere cast, reading the cast under way's mask: a lambda per cast would
+    // allocate a closure and a delegate for each of the many casts a frame makes. Casts never nest.
+    int _castMask;
+    QueryTriggerInteraction _castTriggers;
+    DynamicTree.RayCastFilterPre? _rayFilter;
+    DynamicTree.SweepCastFilterPre? _sweepFilter;
+
+    DynamicTree.RayCastFilterPre RayFilter(int layerMask, QueryTriggerInteraction triggers)
+    {
+        (_castMask, _castTriggers) = (layerMask, triggers);
+        return _rayFilter ??= p => Accepts(p, _castMask, _castTriggers, out _);
+    }
+
+    DynamicTree.SweepCastFilterPre SweepFilter(int layerMask, QueryTriggerInteraction triggers)
+    {
+        (_castMask, _castTriggers) = (layerMask, triggers);
+        return _sweepFilter ??= p => Accepts(p, _castMask, _castTriggers, out _);
+    }
+
     bool Accepts(IDynamicTreeProxy proxy, int layerMask, QueryTriggerInteraction triggers, out Collider collider)
     {
         collider = null!;
@@ -37,7 +56,7 @@ public sealed partial class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max,
-            p => Accepts(p, layerMask, triggers, out _), null, out var proxy, out var normal, out var lambda);
+            RayFilter(layerMask, triggers), null, out var proxy, out var normal, out var lambda);
         if (!found || proxy is null) return false;
         var c = ColliderOf(((RigidBodyShape)proxy).ShapeId)!;
         hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, c);
@@ -76,7 +95,7 @@ public sealed partial class PhysicsWorld
         var d = dir.ToJ();
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
         bool found = _world.DynamicTree.SweepCastSphere(radius, in o, in d, max,
-            p => Accepts(p, layerMask, triggers, out _), null, out var proxy, out _, out var pointB, out var normal, out var lambda);
+            SweepFilter(layerMask, triggers), null, out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!found || proxy is null) return false;
         var c = ColliderOf(((RigidBodyShape)proxy).ShapeId)!;
         // The sweep normal points from the query sphere into the shape; report the surface's.

@@ -32,6 +32,11 @@ public sealed class SplineMeshExtruder : Component
     int _builtVersion = -1;
     // Vertex colours go along only when some channel's mesh has them.
     readonly List<Color> _colors = new();
+    // The lists a build fills before its mesh takes copies, shared by every extruder (main thread, builds never
+    // nest): a redrawn shape then allocates its mesh's arrays alone, not the lists' growth as well.
+    static readonly List<Vector3> Verts = new(), Normals = new();
+    static readonly List<Vector2> Uvs = new();
+    static readonly List<int> Tris = new();
     bool _anyColor;
 
     public SplineMeshExtruder()
@@ -73,10 +78,11 @@ public sealed class SplineMeshExtruder : Component
 
     void Build()
     {
-        var verts = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var tris = new List<int>();
+        var (verts, normals, uvs, tris) = (Verts, Normals, Uvs, Tris);
+        verts.Clear();
+        normals.Clear();
+        uvs.Clear();
+        tris.Clear();
         _colors.Clear();
         _anyColor = Channels.Any(c => c.Mesh?.Colors is not null);
         if (Spline is { } spline && spline.PointCount > 0)

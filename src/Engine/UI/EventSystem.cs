@@ -112,8 +112,30 @@ public sealed class EventSystem : EngineSystem
         return owner;
     }
 
+    // The per-frame hover test reuses these (main thread only).
+    static readonly List<Canvas> TopCanvases = new();
+    static readonly List<Graphic> TopHits = new();
+
     /// <summary>The topmost UI object under a window point, or none.</summary>
-    public static GameObject? RaycastTop(Vector2 screen) => RaycastAll(screen).FirstOrDefault()?.GameObject;
+    public static GameObject? RaycastTop(Vector2 screen)
+    {
+        Canvas.RootsInOrder(TopCanvases);
+        try
+        {
+            for (int i = TopCanvases.Count - 1; i >= 0; i--)
+            {
+                TopHits.Clear();
+                Collect(TopCanvases[i], TopCanvases[i].Transform, screen, TopHits);
+                if (TopHits.Count > 0) return TopHits[^1].GameObject;
+            }
+            return null;
+        }
+        finally
+        {
+            TopCanvases.Clear();
+            TopHits.Clear();
+        }
+    }
 
     /// <summary>Every pointer target under a window point, topmost first.</summary>
     public static List<Graphic> RaycastAll(Vector2 screen)
