@@ -60,6 +60,7 @@ int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count(c => c.Ga
 int colliders = GameObject.FindObjectsOfType<Engine.Physics.Collider>().Count;
 int frames = 0;
 var times = new List<double>(4096);
+var frameBytes = new List<long>(4096);
 var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
 using var sampler = allocations ? new AllocationSampler() : null;
@@ -73,9 +74,11 @@ var compileBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: tru
 long raceStartTicks = Stopwatch.GetTimestamp();
 while (result is null && frames < maxFrames)
 {
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     watch.Restart();
     host.Step();
     times.Add(watch.Elapsed.TotalMilliseconds);
+    frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
     frames++;
 }
 total.Stop();
@@ -100,6 +103,9 @@ Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, s
 Console.WriteLine($"{FreshRuns.RateLabel}{F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated on the race's thread: {F(threadAllocated / (double)Math.Max(1, frames), "0")} bytes per frame (target under 1024); whole process {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
+frameBytes.Sort();
+int allocating = frameBytes.Count(b => b > 0);
+Console.WriteLine($"per frame on the race's thread: median {frameBytes[frameBytes.Count / 2]} bytes, p95 {frameBytes[(int)(frameBytes.Count * 0.95)]} bytes; {allocating} of {frameBytes.Count} frames allocate, the largest {F(frameBytes[^1] / 1024.0, "0")} KB");
 Console.WriteLine($"frames over 5 ms: {F(spikeShare * 100, "0.0")} % of the time; slowest: " + string.Join(", ", slowest.Select(t => $"#{t.frame} {F(t.ms, "0.0")}")));
 Console.WriteLine($"code compiled on the main thread during the run: {F(compileMs, "0")} ms ({F(compileMs / total.Elapsed.TotalMilliseconds * 100, "0")} % of it); without it {F(frames / Math.Max(1e-3, (total.Elapsed.TotalMilliseconds - compileMs) / 1000), "0")} frames per second");
 if (profiling)

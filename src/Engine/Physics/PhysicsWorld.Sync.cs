@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         if (c.AttachedRigidbody is { } rb) { rb.Colliders.Remove(c); rb.ShapesDirty = true; }
         c.AttachedRigidbody = null;
         if (c.StaticBody is { } sb) { if (!IsShutDown) _world.Remove(sb); c.StaticBody = null; }
-        DropTriggerPairsOf(c);
+        _contacts.DropPairsOf(c);
         _colliders.Remove(c);
         if (c is MeshCollider m) _meshColliders.Remove(m);
         RequestSync();

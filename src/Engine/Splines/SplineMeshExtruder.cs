@@ -97,13 +97,24 @@ public sealed class SplineMeshExtruder : Component
                     AddCap(spline, ch, mesh, ch.Kind == MeshChannelKind.BeginCap ? 0f : 1f, verts, normals, uvs, tris);
             }
         }
-        Output.Vertices = verts.ToArray();
-        Output.Normals = normals.ToArray();
-        Output.UV = uvs.ToArray();
-        Output.Triangles = tris.ToArray();
-        Output.Colors = _anyColor ? _colors.ToArray() : null;
+        Output.Vertices = Reuse(verts, Output.Vertices);
+        Output.Normals = Reuse(normals, Output.Normals);
+        Output.UV = Reuse(uvs, Output.UV);
+        Output.Triangles = Reuse(tris, Output.Triangles);
+        Output.Colors = _anyColor ? Reuse(_colors, Output.Colors) : null;
         Output.MarkChanged();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Output;
+    }
+
+    /// <summary>
+    /// The list's items in the mesh's own array when the size is unchanged (a shape redrawn from the same stroke),
+    /// else in a new one. The mesh is marked changed after, so what reads it reads it again.
+    /// </summary>
+    static T[] Reuse<T>(List<T> items, T[]? current)
+    {
+        if (current is null || current.Length != items.Count || current.Length == 0) return items.ToArray();
+        items.CopyTo(current);
+        return current;
     }
 
     /// <summary>Side, up and along axes of the curve at a share, in world space.</summary>
