@@ -63,6 +63,7 @@ var times = new List<double>(4096);
 var frameBytes = new List<long>(4096);
 var watch = new Stopwatch();
 var total = Stopwatch.StartNew();
+double? cpuBefore = ThreadClock.Seconds();
 using var sampler = allocations ? new AllocationSampler() : null;
 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
 long threadAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -82,6 +83,7 @@ while (result is null && frames < maxFrames)
     frames++;
 }
 total.Stop();
+double? cpuSeconds = ThreadClock.Seconds() - cpuBefore;
 long raceEndTicks = Stopwatch.GetTimestamp();
 profile.Enabled = false;
 double compileMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compileBefore).TotalMilliseconds;
@@ -101,6 +103,8 @@ Console.WriteLine($"RaceBench: one level from the go to its result, {riders} rid
 Console.WriteLine(result ?? "no result within the frame limit");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"{FreshRuns.RateLabel}{F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
+if (cpuSeconds is { } cpu)
+    Console.WriteLine($"race thread's own CPU time: {F(cpu * 1000, "0")} ms of {F(total.Elapsed.TotalMilliseconds, "0")} ms, {F(frames / Math.Max(1e-6, cpu), "0")} frames per CPU second");
 Console.WriteLine($"time per frame: mean {F(times.Average())} ms, median {F(times[times.Count / 2])} ms, p95 {F(times[(int)(times.Count * 0.95)])} ms, max {F(times[^1])} ms");
 Console.WriteLine($"allocated on the race's thread: {F(threadAllocated / (double)Math.Max(1, frames), "0")} bytes per frame (target under 1024); whole process {F(allocated / 1024.0 / Math.Max(1, frames), "0.0")} KB per frame, {collections} gen-0 collections");
 frameBytes.Sort();

@@ -59,7 +59,27 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world, row-vector convention (System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (Parent is null) return LocalMatrix;
+            // Kept until this transform or an ancestor changes: a deep bone is read many times a frame.
+            int version = Version;
+            if (_worldMatrixVersion == version && _worldCacheValid) return _worldMatrix;
+            _worldMatrix = LocalMatrix * Parent.LocalToWorldMatrix;
+            _worldMatrixVersion = version;
+            _worldCacheValid = true;
+            return _worldMatrix;
+        }
+    }
+
+    Matrix4x4 _worldMatrix;
+    int _worldMatrixVersion;
+    Quaternion _worldRotation;
+    int _worldRotationVersion;
+    // Off when the parent chain changed without the version moving (a detach keeps the count).
+    bool _worldCacheValid, _worldRotationValid;
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -71,7 +91,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            int version = Version;
+            if (_worldRotationVersion == version && _worldRotationValid) return _worldRotation;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _worldRotationVersion = version;
+            _worldRotationValid = true;
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -132,6 +161,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         KeepVersion(version);
+        _worldCacheValid = _worldRotationValid = false;
         if (worldPositionStays)
         {
             _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
@@ -149,6 +179,9 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         KeepVersion(version);
+        // The pose below moved with the parent gone: what watches the versions there sees the change.
+        _ownVersion++;
+        _worldCacheValid = _worldRotationValid = false;
         GameObject.OnHierarchyChanged();
     }
 
