@@ -19,6 +19,7 @@ public static class PublisherSdk
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
         MainThreadExecutor.Initialize();
+        Core.DictionaryExtension.WarmUpJson();
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
