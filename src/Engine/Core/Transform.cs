@@ -40,7 +40,23 @@ public sealed class Transform
     int _ownVersion;
 
     /// <summary>Counts every pose change below and including this transform; cheap change detection.</summary>
-    public int Version => Parent is null ? _ownVersion : _ownVersion + Parent.Version;
+    public int Version
+    {
+        get
+        {
+            if (Parent is null) return _ownVersion;
+            // Nothing anywhere moved since the last read: the sum up the parents is what it was.
+            int stamp = ChangeCount;
+            if (_versionStamp == stamp && _versionKept) return _keptVersion;
+            _keptVersion = _ownVersion + Parent.Version;
+            _versionStamp = stamp;
+            _versionKept = true;
+            return _keptVersion;
+        }
+    }
+
+    int _keptVersion, _versionStamp;
+    bool _versionKept;
 
     /// <summary>Counts every pose change of any transform: whether anything moved at all since a moment.</summary>
     internal static int ChangeCount { get; private set; }
@@ -181,6 +197,7 @@ public sealed class Transform
         KeepVersion(version);
         // The pose below moved with the parent gone: what watches the versions there sees the change.
         _ownVersion++;
+        ChangeCount++;
         _worldCacheValid = _worldRotationValid = false;
         GameObject.OnHierarchyChanged();
     }
