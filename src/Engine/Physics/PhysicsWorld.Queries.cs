@@ -63,6 +63,36 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Whether the ray hits anything within its length: the same answer as <see cref="Raycast"/>, without looking
+    /// for the nearest hit. A short ray asks the tree for the shapes around its segment and stops at the first hit.
+    /// </summary>
+    public bool RaycastAny(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        if (!float.IsFinite(maxDistance) || maxDistance > AnyHitReach) return Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        SyncTransforms();
+        var dir = Vector3.Normalize(direction);
+        var end = origin + dir * maxDistance;
+        var box = new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ());
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in box);
+        bool found = false;
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not IRayCastable shape || !Accepts(proxy, layerMask, triggers, out _)) continue;
+            // As the tree's own cast counts a hit: strictly nearer than the ray's length.
+            if (shape.RayCast(in o, in d, out _, out float lambda) && lambda < maxDistance) { found = true; break; }
+        }
+        _candidates.Clear();
+        return found;
+    }
+
+    /// <summary>Beyond this length a ray's box would hold much of the level; the tree's own cast prunes better.</summary>
+    const float AnyHitReach = 50f;
+
     /// <summary>Every hit along the ray, nearest first; one hit per shape.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
