@@ -30,8 +30,12 @@ internal sealed class ContactTracker
     readonly Collision _stayCollision = new();
     ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
 
-    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
-        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+    /// <summary>Collider ids, first then second; a struct, so the sort's compares are inlined rather than called.</summary>
+    readonly struct ByIds : IComparer<ColliderPair>
+    {
+        public int Compare(ColliderPair x, ColliderPair y) =>
+            x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+    }
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
@@ -191,7 +195,7 @@ internal sealed class ContactTracker
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        _ordered.Sort(ByIds);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Sort(new ByIds());
         return _ordered;
     }
 
@@ -199,7 +203,7 @@ internal sealed class ContactTracker
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        _ordered.Sort(ByIds);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Sort(new ByIds());
         return _ordered;
     }
 
