@@ -30,12 +30,9 @@ internal sealed class ContactTracker
     readonly Collision _stayCollision = new();
     ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
 
-    /// <summary>Collider ids, first then second; a struct, so the sort's compares are inlined rather than called.</summary>
-    readonly struct ByIds : IComparer<ColliderPair>
-    {
-        public int Compare(ColliderPair x, ColliderPair y) =>
-            x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
-    }
+    // A cached delegate: the span sort with a struct comparer would box the comparer on every call.
+    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
@@ -195,7 +192,7 @@ internal sealed class ContactTracker
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Sort(new ByIds());
+        _ordered.Sort(ByIds);
         return _ordered;
     }
 
@@ -203,7 +200,7 @@ internal sealed class ContactTracker
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Sort(new ByIds());
+        _ordered.Sort(ByIds);
         return _ordered;
     }
 
