@@ -26,9 +26,10 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
-    internal Collision()
+    /// <summary>An empty collision for the tracker to fill with up to that many points.</summary>
+    internal Collision(int capacity = ContactPoints.Capacity)
     {
-        _contacts = new ContactPoint[ContactPoints.Capacity];
+        _contacts = new ContactPoint[Math.Clamp(capacity, 1, ContactPoints.Capacity)];
         Collider = null!;
     }
 

@@ -257,7 +257,7 @@ internal sealed class ContactTracker
         var handlers = _collisionHandlers;
         Receivers(self, handlers);
         if (handlers.Count == 0) return;
-        var collision = phase == ContactPhase.Stay ? _stayCollision : new Collision();
+        var collision = phase == ContactPhase.Stay ? _stayCollision : new Collision(record.Points.Count);
         record.Describe(collision, forA);
         foreach (var handler in handlers)
         {
