@@ -55,6 +55,13 @@ public sealed class SplineMeshExtruder : Component
     public Mesh Output { get; } = new() { Name = "Extruded" };
     public event Action? MeshBuilt;
     public int BuildCount { get; private set; }
+    /// <summary>
+    /// When set, the output's arrays only grow, and grow to hold this many body copies: a shape redrawn again and
+    /// again (a racer's wheel) refills them in place. What a smaller build leaves over is degenerate (its triangles
+    /// all name the first vertex, its vertices repeat it), so it draws nothing and leaves the bounds alone.
+    /// Unset, the arrays hold exactly what was built.
+    /// </summary>
+    public int ReserveBodyCopies { get; set; }
 
     protected override void Awake() => Spline ??= GetComponent<Spline>();
 
@@ -97,24 +104,48 @@ public sealed class SplineMeshExtruder : Component
                     AddCap(spline, ch, mesh, ch.Kind == MeshChannelKind.BeginCap ? 0f : 1f, verts, normals, uvs, tris);
             }
         }
-        Output.Vertices = Reuse(verts, Output.Vertices);
-        Output.Normals = Reuse(normals, Output.Normals);
-        Output.UV = Reuse(uvs, Output.UV);
-        Output.Triangles = Reuse(tris, Output.Triangles);
-        Output.Colors = _anyColor ? Reuse(_colors, Output.Colors) : null;
+        int vertexRoom = verts.Count, triangleRoom = tris.Count;
+        if (ReserveBodyCopies > 0 && verts.Count > 0) (vertexRoom, triangleRoom) = Room(verts.Count, tris.Count);
+        var first = verts.Count > 0 ? verts[0] : Vector3.Zero;
+        Output.Vertices = Fill(verts, Output.Vertices, vertexRoom, first);
+        Output.Normals = Fill(normals, Output.Normals, vertexRoom, Vector3.UnitY);
+        Output.UV = Fill(uvs, Output.UV, vertexRoom, Vector2.Zero);
+        Output.Triangles = Fill(tris, Output.Triangles, triangleRoom, 0);
+        Output.Colors = _anyColor ? Fill(_colors, Output.Colors, vertexRoom, Color.White) : null;
         Output.MarkChanged();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Output;
     }
 
     /// <summary>
-    /// The list's items in the mesh's own array when the size is unchanged (a shape redrawn from the same stroke),
-    /// else in a new one. The mesh is marked changed after, so what reads it reads it again.
+    /// The sizes the arrays keep: what is there when the build fits in it, else room for the reserved body copies
+    /// of today's meshes (or the build itself when that is larger).
     /// </summary>
-    static T[] Reuse<T>(List<T> items, T[]? current)
+    (int vertices, int triangles) Room(int builtVertices, int builtTriangles)
     {
-        if (current is null || current.Length != items.Count || current.Length == 0) return items.ToArray();
-        items.CopyTo(current);
-        return current;
+        if (builtVertices <= Output.Vertices.Length && builtTriangles <= Output.Triangles.Length)
+            return (Output.Vertices.Length, Output.Triangles.Length);
+        int vertices = 0, triangles = 0;
+        foreach (var ch in Channels)
+        {
+            if (ch.Mesh is not { Vertices.Length: > 0 } mesh) continue;
+            int copies = ch.Kind == MeshChannelKind.Body ? Math.Max(ReserveBodyCopies, Math.Max(1, ch.Count)) : 1;
+            vertices += mesh.Vertices.Length * copies;
+            triangles += mesh.Triangles.Length * copies;
+        }
+        return (Math.Max(vertices, builtVertices), Math.Max(triangles, builtTriangles));
+    }
+
+    /// <summary>
+    /// The list's items in the mesh's own array when it has the wanted size, else in a new one, and the rest of
+    /// it set to <paramref name="pad"/>. The mesh is marked changed after, so what reads it reads it again.
+    /// </summary>
+    static T[] Fill<T>(List<T> items, T[]? current, int size, T pad)
+    {
+        if (size == 0) return Array.Empty<T>();
+        var array = current is not null && current.Length == size ? current : new T[size];
+        items.CopyTo(array);
+        Array.Fill(array, pad, items.Count, size - items.Count);
+        return array;
     }
 
     /// <summary>Side, up and along axes of the curve at a share, in world space.</summary>

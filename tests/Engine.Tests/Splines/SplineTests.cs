@@ -97,6 +97,49 @@ public class SplineTests : EngineTest
     }
 
     [Fact]
+    public void Reserved_output_is_refilled_in_place_and_its_spare_tail_draws_nothing()
+    {
+        var spline = MakeSpline(Vector3.Zero, new Vector3(0, 0, 2), new Vector3(0, 0, 4));
+        var ext = MakeExtruder(spline);
+        var cube = Primitives.Cube();
+        var cap = Primitives.Sphere(8, 6);
+        ext.GetChannel(0).Mesh = cube;
+        ext.GetChannel(1).Mesh = cap;
+        ext.ReserveBodyCopies = 6;
+        int BuiltVertices(int copies) => cube.Vertices.Length * copies + cap.Vertices.Length;
+        int BuiltTriangles(int copies) => cube.Triangles.Length * copies + cap.Triangles.Length;
+
+        ext.GetChannel(0).Count = 4;
+        ext.RebuildImmediate();
+        var (vertices, triangles, uvs) = (ext.Output.Vertices, ext.Output.Triangles, ext.Output.UV);
+        Assert.Equal(BuiltVertices(6), vertices.Length);
+        Assert.Equal(BuiltTriangles(6), triangles.Length);
+        var (min, max) = (ext.Output.BoundsMin, ext.Output.BoundsMax);
+
+        // Fewer copies, then the reserved number: the same arrays, the rest degenerate, the same bounds.
+        foreach (int copies in new[] { 2, 6 })
+        {
+            ext.GetChannel(0).Count = copies;
+            int version = ext.Output.Version;
+            ext.RebuildImmediate();
+            Assert.Same(vertices, ext.Output.Vertices);
+            Assert.Same(triangles, ext.Output.Triangles);
+            Assert.Same(uvs, ext.Output.UV);
+            Assert.NotEqual(version, ext.Output.Version);
+            Assert.All(ext.Output.Triangles.Skip(BuiltTriangles(copies)), t => Assert.Equal(0, t));
+            Assert.All(ext.Output.Vertices.Skip(BuiltVertices(copies)), v => Assert.Equal(ext.Output.Vertices[0], v));
+            Assert.Equal(min, ext.Output.BoundsMin, new Vec3Comparer(0.001f));
+            Assert.Equal(max, ext.Output.BoundsMax, new Vec3Comparer(0.001f));
+        }
+
+        // More than reserved grows to fit exactly what was built.
+        ext.GetChannel(0).Count = 9;
+        ext.RebuildImmediate();
+        Assert.Equal(BuiltVertices(9), ext.Output.Vertices.Length);
+        Assert.Equal(BuiltTriangles(9), ext.Output.Triangles.Length);
+    }
+
+    [Fact]
     public void Body_copies_follow_the_curve_and_caps_sit_at_the_ends()
     {
         var spline = MakeSpline(Vector3.Zero, new Vector3(0, 2, 2), new Vector3(0, 0, 4));

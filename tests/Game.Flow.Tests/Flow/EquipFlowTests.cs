@@ -77,13 +77,15 @@ public sealed class EquipFlowTests : FlowTest
         StartGame();
         DrawCircleWheel();
         var master = PlayerBike.MasterArm!;
-        var before = master.MeshFilter.Mesh;
+        // The wheel's mesh is refilled in place, so a rebuild shows as a new version of it.
+        var before = master.MeshFilter.Mesh!;
+        int version = before.Version;
         float length = master.ArmLength;
         PlayerBike.Wheels.Recognition = null;
 
         var candy = (StoreItemWheel)Item("wheel_candy");
         Store.EquipItem(candy);
-        Assert.True(Host.StepUntil(() => !master.GeneratingArm && !ReferenceEquals(master.MeshFilter.Mesh, before)
+        Assert.True(Host.StepUntil(() => !master.GeneratingArm && (!ReferenceEquals(master.MeshFilter.Mesh, before) || before.Version != version)
             && PlayerBike.Wheels.Recognition is not null, 200), "the wheels were not rebuilt and recognised");
 
         Assert.Equal(length, master.ArmLength, 4);

@@ -88,6 +88,7 @@ public sealed class ArmBuilder
             SetChannel(2, wheel?.WheelMeshEnd, true, wheel?.MeshEndScale, wheel?.MeshEndRotation, 1);
             _arm.MeshFilter.Material = WheelLooks.GetMaterial(wheel?.WheelMaterial);
             generator.Spline = SplineComputer;
+            generator.ReserveBodyCopies = Math.Max(1, game.PartsInMeshMax);
             generator.Enabled = true;
             generator.GameObject.SetActive(true);
             generator.MeshBuilt += Finish;
@@ -188,25 +189,10 @@ public sealed class ArmBuilder
         var generator = _arm.Extruder;
         generator.Enabled = false;
         SplineComputer.GameObject.SetActive(false);
-        _arm.MeshFilter.Mesh = Snapshot(generator.Output);
+        // The extruder refills its output only in the next build, which replaces this wheel anyway.
+        _arm.MeshFilter.Mesh = generator.Output;
         _arm.MeshFilter.GameObject.SetActive(true);
         var points = SplineComputer.GetWorldPoints();
         _arm.Built(points.Count == 0 ? 0f : Vector3.Distance(points[0], Arm.FurthestPositionOnSpline(SplineComputer)));
-    }
-
-    // The extruder reuses its output on the next build; the arms keep their own copy of this one.
-    static Mesh Snapshot(Mesh source)
-    {
-        var mesh = new Mesh
-        {
-            Name = "DrawnWheel",
-            Vertices = source.Vertices.ToArray(),
-            Normals = source.Normals.ToArray(),
-            UV = source.UV.ToArray(),
-            Colors = source.Colors?.ToArray(),
-            Triangles = source.Triangles.ToArray(),
-        };
-        mesh.MarkChanged();
-        return mesh;
     }
 }
