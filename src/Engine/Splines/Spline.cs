@@ -21,10 +21,13 @@ public enum SplineType { CatmullRom, Linear }
 public sealed class Spline : Component
 {
     readonly List<SplinePoint> _points = new();
-    List<Vector3> _localSamples = new();
-    List<Vector3> _localNormals = new();
+    // Refilled by every rebuild (a drawn wheel's spline is rebuilt with each stroke); the world arrays only grow,
+    // and their first _worldCount items are the samples.
+    readonly List<Vector3> _localSamples = new();
+    readonly List<Vector3> _localNormals = new();
     float[] _worldLengths = Array.Empty<float>();
     Vector3[] _worldSamples = Array.Empty<Vector3>();
+    int _worldCount;
     int _builtTransformVersion = -1;
     bool _dirty = true;
 
@@ -71,18 +74,25 @@ public sealed class Spline : Component
         }
         if (_builtTransformVersion != Transform.Version)
         {
-            _worldSamples = _localSamples.Select(Transform.TransformPoint).ToArray();
-            _worldLengths = new float[_worldSamples.Length];
-            for (int i = 1; i < _worldSamples.Length; i++)
-                _worldLengths[i] = _worldLengths[i - 1] + Vector3.Distance(_worldSamples[i - 1], _worldSamples[i]);
+            _worldCount = _localSamples.Count;
+            if (_worldSamples.Length < _worldCount)
+            {
+                _worldSamples = new Vector3[_worldCount];
+                _worldLengths = new float[_worldCount];
+            }
+            for (int i = 0; i < _worldCount; i++)
+            {
+                _worldSamples[i] = Transform.TransformPoint(_localSamples[i]);
+                _worldLengths[i] = i == 0 ? 0f : _worldLengths[i - 1] + Vector3.Distance(_worldSamples[i - 1], _worldSamples[i]);
+            }
             _builtTransformVersion = Transform.Version;
         }
     }
 
     void BuildLocal()
     {
-        _localSamples = new List<Vector3>();
-        _localNormals = new List<Vector3>();
+        _localSamples.Clear();
+        _localNormals.Clear();
         int n = _points.Count;
         if (n == 0) return;
         if (n == 1) { _localSamples.Add(_points[0].Position); _localNormals.Add(_points[0].Normal); return; }
@@ -114,7 +124,7 @@ public sealed class Spline : Component
     public float CalculateLength()
     {
         EnsureBuilt();
-        return _worldLengths.Length == 0 ? 0f : _worldLengths[^1];
+        return _worldCount == 0 ? 0f : _worldLengths[_worldCount - 1];
     }
 
     /// <summary>The world point at a share (0..1) of the length.</summary>
@@ -125,11 +135,11 @@ public sealed class Spline : Component
     {
         EnsureBuilt();
         percent = MathX.Clamp01(float.IsNaN(percent) ? 0f : percent);
-        int count = _worldSamples.Length;
+        int count = _worldCount;
         if (count == 0) return new SplineSample(Transform.Position, Transform.Forward, Transform.Up, percent);
         if (count == 1) return new SplineSample(_worldSamples[0], Transform.Forward, WorldNormal(0, 0, 0f), percent);
-        float target = percent * _worldLengths[^1];
-        int i = Array.BinarySearch(_worldLengths, target);
+        float target = percent * _worldLengths[count - 1];
+        int i = Array.BinarySearch(_worldLengths, 0, count, target);
         if (i < 0) i = ~i;
         i = Math.Clamp(i, 1, count - 1);
         float segLen = _worldLengths[i] - _worldLengths[i - 1];

@@ -37,6 +37,12 @@ public sealed class SplineMeshExtruder : Component
     static readonly List<Vector3> Verts = new(), Normals = new();
     static readonly List<Vector2> Uvs = new();
     static readonly List<int> Tris = new();
+    // A body mesh's points shaped once and grouped by depth, for its copies; grown as needed, shared like the lists.
+    static Vector3[] _shaped = Array.Empty<Vector3>(), _bentNormals = Array.Empty<Vector3>();
+    static int[] _depthOf = Array.Empty<int>();
+    static (Vector3 pos, Vector3 right, Vector3 up, Vector3 along)[] _frames = [];
+    static readonly List<float> Depths = new();
+    static readonly Dictionary<float, int> DepthIndex = new();
     bool _anyColor;
 
     public SplineMeshExtruder()
@@ -169,8 +175,8 @@ public sealed class SplineMeshExtruder : Component
     void AddBodies(Spline spline, MeshChannel ch, Mesh mesh, int copies, List<Vector3> verts, List<Vector3> normals, List<Vector2> uvs, List<int> tris)
     {
         int count = mesh.Vertices.Length;
-        var shaped = new Vector3[count];
-        var bentNormals = new Vector3[count];
+        if (_shaped.Length < count) (_shaped, _bentNormals, _depthOf) = (new Vector3[count], new Vector3[count], new int[count]);
+        var (shaped, bentNormals, depthOf) = (_shaped, _bentNormals, _depthOf);
         var rot = Rotation.Euler(ch.Rotation);
         float zMin = float.MaxValue, zMax = float.MinValue;
         for (int i = 0; i < count; i++)
@@ -181,16 +187,18 @@ public sealed class SplineMeshExtruder : Component
             zMax = MathF.Max(zMax, shaped[i].Z);
         }
         float depth = MathF.Max(zMax - zMin, 1e-6f);
-        var depths = new List<float>();
-        var depthOf = new int[count];
-        var index = new Dictionary<float, int>();
+        var depths = Depths;
+        var index = DepthIndex;
+        depths.Clear();
+        index.Clear();
         for (int i = 0; i < count; i++)
         {
             float t = (shaped[i].Z - zMin) / depth;
             if (!index.TryGetValue(t, out int d)) { index[t] = d = depths.Count; depths.Add(t); }
             depthOf[i] = d;
         }
-        var frames = new (Vector3 pos, Vector3 right, Vector3 up, Vector3 along)[depths.Count];
+        if (_frames.Length < depths.Count) _frames = new (Vector3, Vector3, Vector3, Vector3)[depths.Count];
+        var frames = _frames;
         verts.Capacity = Math.Max(verts.Capacity, verts.Count + count * copies);
         normals.Capacity = Math.Max(normals.Capacity, normals.Count + count * copies);
         for (int copy = 0; copy < copies; copy++)

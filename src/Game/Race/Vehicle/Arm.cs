@@ -35,7 +35,8 @@ public sealed partial class Arm : Component
 
     readonly ArmBuilder _builder;
     float _armLength;
-    List<CapsuleCollider> _activeColliders = new();
+    readonly List<CapsuleCollider> _activeColliders = new();
+    readonly List<CapsuleCollider> _capsules = new();
     Character? _character;
     PlayerConfig? _playerConfig;
     GameController? _gameController;
@@ -112,7 +113,7 @@ public sealed partial class Arm : Component
 
     public void DisableColliders()
     {
-        _activeColliders = new List<CapsuleCollider>();
+        _activeColliders.Clear();
         foreach (var child in ColliderContainer.Children) child.GameObject.SetActive(false);
     }
 
@@ -187,8 +188,9 @@ public sealed partial class Arm : Component
     /// <summary>The capsule at a child index under the container, made when there is none yet.</summary>
     internal CapsuleCollider CapsuleAt(int index)
     {
-        var existing = ColliderContainer.GameObject.GetComponentsInChildren<CapsuleCollider>(includeInactive: true);
-        if (index < existing.Count) return existing[index];
+        _capsules.Clear();
+        ColliderContainer.GameObject.GetComponentsInChildren(_capsules, includeInactive: true);
+        if (index < _capsules.Count) return _capsules[index];
         var go = new GameObject("ArmCapsule", ColliderContainer);
         go.Layer = GameObject.Layer;
         return go.AddComponent<CapsuleCollider>(c => { c.Direction = 2; c.Radius = 0.1f; });
