@@ -10,19 +10,21 @@ using RaceBench;
 // One full level of the real game headless with --autoplay (the player and three AI rivals): frames per second and time per frame.
 // Each race runs in a fresh process, three in turn, and the median is printed.
 // Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --allocations for the
-// types the race allocates most (sampled), --runs N (default 3), --once for one race in this process.
+// types the race allocates most (sampled), --runs N (default 3), --once for one race in this process, --cold for a
+// race that starts with none of the game's own warm-up (its compiling and the settled optimiser; see AppWarmUp).
 
 // Every host this bench starts gets the content's built-in sounds, as the game's do.
 Content.GameContent.Install();
 
 const int maxFrames = 20_000;
-bool profiling = false, once = false, allocations = false;
+bool profiling = false, once = false, allocations = false, cold = false;
 int runs = 3, wantedRivals = 3;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--profile") profiling = true;
     else if (args[i] == "--allocations") allocations = true;
     else if (args[i] == "--once") once = true;
+    else if (args[i] == "--cold") cold = true;
     else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) runs = Math.Clamp(n, 1, 25);
     else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
 }
@@ -31,8 +33,11 @@ if (!once)
     var child = new List<string> { wantedRivals.ToString(CultureInfo.InvariantCulture), "--once" };
     if (profiling) child.Add("--profile");
     if (allocations) child.Add("--allocations");
+    if (cold) child.Add("--cold");
     return FreshRuns.Run(runs, child);
 }
+double? warmUpMs = cold ? null : AppWarmUp.Run();
+if (!cold && warmUpMs is null) Console.WriteLine("RaceBench: the app's warm-up was not found; the race starts cold");
 Log.WriteToConsole = false;
 string? result = null;
 using var sink = Log.AddSink(e =>
@@ -58,6 +63,7 @@ int ownRivals = BenchRivals.SceneRivals();
 int benchRivals = BenchRivals.FillTo(wantedRivals);
 var game = Service<GameController>.Get()!;
 host.StepUntil(() => game.GameInProgress, maxFrames);
+double? settledMs = cold ? null : AppWarmUp.SettleCompiling();
 
 int bodies = GameObject.FindObjectsOfType<Engine.Physics.Rigidbody>().Count;
 int riders = GameObject.FindObjectsOfType<Game.Race.Character>().Count(c => c.GameObject.ActiveInHierarchy);
@@ -105,6 +111,8 @@ string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.In
 string rivalsText = $"{ownRivals} of the level's own AI rivals and {benchRivals} more AI rivals";
 Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
 Console.WriteLine(result ?? "no result within the frame limit");
+Console.WriteLine(cold ? "started cold: no warm-up, the go straight after the pre-race frames"
+    : $"the app's warm-up before boot {F(warmUpMs ?? 0, "0")} ms; the optimiser settled {F(settledMs ?? 0, "0")} ms before the go");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
 Console.WriteLine($"{FreshRuns.RateLabel}{F(frames / total.Elapsed.TotalSeconds, "0")} (target 2000 on one core)");
 if (cpuSeconds is { } cpu)
