@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
-        SyncTransforms();
+        SyncForQuery(layerMask);
         var dir = Vector3.Normalize(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max,
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
     {
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         if (!float.IsFinite(maxDistance) || maxDistance > AnyHitReach) return Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
-        SyncTransforms();
+        SyncForQuery(layerMask);
         var dir = Vector3.Normalize(direction);
         var end = origin + dir * maxDistance;
         var box = new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ());
@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return Array.Empty<RaycastHit>();
-        SyncTransforms();
+        SyncForQuery(layerMask);
         var dir = Vector3.Normalize(direction);
         var o = origin.ToJ();
         var d = dir.ToJ();
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Valid(origin) || !Valid(direction) || direction.LengthSquared() < 1e-12f || !(radius > 0f) || !(maxDistance > 0f)) return false;
-        SyncTransforms();
+        SyncForQuery(layerMask);
         var dir = Vector3.Normalize(direction);
         var o = origin.ToJ();
         var d = dir.ToJ();
@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!Valid(center) || !(radius >= 0f) || !float.IsFinite(radius)) return Array.Empty<Collider>();
-        SyncTransforms();
+        SyncForQuery(layerMask);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, in box);

@@ -96,10 +96,23 @@ public sealed partial class PhysicsWorld
         SyncAll();
     }
 
-    void SyncAll()
+    /// <summary>
+    /// Before a query on some layers: moves only what it could hit. A body whose shapes all lie on other layers
+    /// keeps its old pose until the next full sync (the next step's or a query's on all layers), which the query
+    /// could not tell apart; a rider's ground ray then costs less than moving every rider's body.
+    /// </summary>
+    internal void SyncForQuery(int layerMask)
+    {
+        if (IsShutDown || InSync) return;
+        if (layerMask == ~0) SyncAll();
+        else SyncAll(layerMask);
+    }
+
+    void SyncAll(int layerMask = ~0)
     {
         if (IsShutDown) return;
-        _syncedChangeCount = Transform.ChangeCount;
+        bool full = layerMask == ~0;
+        if (full) _syncedChangeCount = Transform.ChangeCount;
         foreach (var c in _colliders) ResolveOwner(c);
         _ownersDirty = false;
         // Before a refilter, which reads these layers.
@@ -109,6 +122,7 @@ public sealed partial class PhysicsWorld
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
+            if (!full && rb.ShapeLayer >= 0 && (layerMask & (1 << rb.ShapeLayer)) == 0) continue;
             if (rb.Transform.Version != rb.SyncedVersion)
             {
                 if (!Finite(rb.Transform.Position) || !Finite(rb.Transform.Rotation))
@@ -125,7 +139,7 @@ public sealed partial class PhysicsWorld
             if (rb.ShapesDirty) RebuildCompound(rb);
         }
         foreach (var c in _colliders)
-            if (c.AttachedRigidbody is null) SyncStatic(c);
+            if (c.AttachedRigidbody is null && (full || (layerMask & (1 << c.GameObject.Layer)) != 0)) SyncStatic(c);
     }
 
     /// <summary>The broadphase drops layer-blocked pairs for good; a layer change has it find them again.</summary>

@@ -168,4 +168,33 @@ public class QueryTests : EngineTest
         Assert.Equal(ball.Transform.Position.Y - 0.5f, hit.Distance, 0.001f);
         Assert.True(hit.Distance > 9.6f);
     }
+
+    /// <summary>
+    /// A query on some layers moves only the bodies it could hit; one on another layer, or on all, then finds a
+    /// skipped body where its transform has gone, and the moved static on the asked layer too.
+    /// </summary>
+    [Fact]
+    public void A_query_on_some_layers_leaves_other_bodies_for_the_query_that_can_hit_them()
+    {
+        var kinematic = PhysicsScene.DynamicBox(new Vector3(20f, 0f, 0f), name: "rider");
+        kinematic.IsKinematic = true;
+        kinematic.GameObject.Layer = 9;
+        var origin = new Vector3(20f, -5f, 0f);
+        Assert.True(P.Raycast(origin, Vector3.UnitY, out var hit, 100f, LayerMask.Of(9)));
+        Assert.Equal(4.5f, hit.Distance, 0.001f);
+
+        kinematic.Transform.Position = new Vector3(20f, 10f, 0f);
+        _far.Transform.Position = new Vector3(20f, 30f, 0f);
+        Assert.True(P.Raycast(origin, Vector3.UnitY, out hit, 100f, LayerMask.Of(23)));
+        Assert.Same(_far, hit.Collider);
+        Assert.Equal(34.5f, hit.Distance, 0.001f);
+
+        Assert.True(P.Raycast(origin, Vector3.UnitY, out hit, 100f, LayerMask.Of(9)));
+        Assert.Equal(14.5f, hit.Distance, 0.001f);
+        kinematic.Transform.Position = new Vector3(20f, 20f, 0f);
+        Assert.True(P.Raycast(origin, Vector3.UnitY, out hit, 100f, LayerMask.Of(23)));
+        Assert.True(P.Raycast(origin, Vector3.UnitY, out hit, 100f));
+        Assert.Equal(24.5f, hit.Distance, 0.001f);
+        Assert.Equal(new Vector3(20f, 20f, 0f), kinematic.Position);
+    }
 }
