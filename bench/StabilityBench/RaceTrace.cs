@@ -1,0 +1,70 @@
+using System.Globalization;
+using Engine.Core;
+using Game.Race;
+using Game.Shell;
+
+/// <summary>
+/// With --trace N (a level number, may be given more than once): every second of race time on that level, one line
+/// per rider with where its bike is, how fast, the ground under it, its mode and the wheel it rides on.
+/// </summary>
+sealed class RaceTrace(IReadOnlySet<int> levels)
+{
+    float _nextAt;
+
+    public static RaceTrace From(string[] args)
+    {
+        var levels = new HashSet<int>();
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == "--trace" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l)) levels.Add(l);
+        return new RaceTrace(levels);
+    }
+
+    public bool Active(int level) => levels.Contains(level);
+
+    public void Step(GameController game)
+    {
+        if (!Active(game.Level) || !game.GameInProgress) { _nextAt = 0f; return; }
+        float t = game.TimeSinceLevelBegin;
+        if (t < _nextAt) return;
+        if (_nextAt == 0f) Track();
+        _nextAt = MathF.Floor(t) + 1f;
+        if (Service<PlayerController>.Get() is { Character: { } player, Bike: { } bike }) Line(t, player, bike, null);
+        foreach (var ai in Service<AIManager>.Get()?.AIControllers ?? [])
+            if (ai.GameObject.ActiveSelf && ai.Character is { } c && ai.Bike is { } b) Line(t, c, b, ai.CurrentShape);
+    }
+
+    static void Track()
+    {
+        if (Service<LevelController>.Get()?.ActiveLevel?.GameObject.GetComponent<Content.Maps.TrackProfile>() is not { } track) return;
+        Console.WriteLine("  track: " + string.Join(" ", track.Points.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.#},{p.Y:0.#})"))));
+        foreach (var pool in track.Pools)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  pool: x {pool.FromX:0.#} to {pool.ToX:0.#}, surface {pool.SurfaceY:0.#}, floor {pool.FloorY:0.#}"));
+    }
+
+    static void Line(float t, Character rider, Bike bike, DrawingConfig? shape)
+    {
+        var p = bike.Chassis?.Position ?? default;
+        var v = bike.Chassis?.Velocity ?? default;
+        string ground = (bike.AnyOnLand ? "L" : "") + (bike.AnyOnSticky ? "S" : "") + (bike.AnyOnIce ? "I" : "") +
+            (bike.AnyInWater ? "W" : "") + (bike.AnyOnGround ? "" : "air");
+        string mode = (bike.InDroneMode ? " drone" : "") + (bike.Deactivated ? " off" : "") + (rider.Alive ? "" : " dead") +
+            (rider.LevelComplete ? " done" : "");
+        string wheel = shape?.Name ?? bike.Recognition?.gesture?.id ?? "none";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  t {t,5:0.0} {rider.Name,-8} x {p.X,6:0.0} y {p.Y,5:0.0} v ({v.X,5:0.0},{v.Y,5:0.0}) {ground,-4}{mode} " +
+            $"wheel {wheel} real {bike.Arms?.ArmLengthNormalizedReal ?? 0f:0.00} land {bike.LandPropulsion:0.00} " +
+            $"water {bike.WaterPropulsion:0.00} ice {bike.IcePropulsion:0.00} drone {bike.DronePropulsion:0.00} push {(bike.Accelerating ? 1 : 0)} " +
+            $"up ({bike.Up.X:0.00},{bike.Up.Y:0.00}) front {Hub(bike.Arms)} back {Hub(bike.ArmsBack)} body {(bike.Body?.OnGround ?? false ? "G" : "")}{(bike.Body?.InWater ?? false ? "W" : "")}"));
+    }
+
+    static string Hub(CharacterArms? arms)
+    {
+        if (arms?.Hub is not { } hub) return "-";
+        var p = hub.Transform.Position;
+        var arm = arms.Arms.Count > 0 ? arms.Arms[0] : null;
+        int on = arm?.ActiveColliders.Count(c => c.GameObject.ActiveInHierarchy) ?? 0;
+        float spin = hub.Rigidbody?.AngularVelocity.Z ?? 0f;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"({p.X:0.0},{p.Y:0.0} len {arm?.ArmLength ?? 0f:0.00} caps {on}/{arm?.ActiveColliders.Count ?? 0} spin {spin:0.0} {(hub.OnGround ? "G" : "")}{(hub.InWater ? "W" : "")}{(hub.OnIce ? "I" : "")}{(hub.OnSticky ? "S" : "")} n {hub.LastUp.X:0.0},{hub.LastUp.Y:0.0})");
+    }
+}
