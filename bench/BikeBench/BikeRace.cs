@@ -17,7 +17,7 @@ public static class BikeRace
     public static void Build(IReadOnlyList<string> shapes)
     {
         Racers.Clear();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         Game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());

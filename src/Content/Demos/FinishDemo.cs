@@ -23,7 +23,7 @@ public static class FinishDemo
         cam.Transform.LookAt(new Vector3(8.5f, 2.8f, 0.5f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
         new GameObject("Light").AddComponent<DirectionalLight>();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(6f, -6f, 1f);

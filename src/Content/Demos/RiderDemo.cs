@@ -23,7 +23,7 @@ public static class RiderDemo
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
         new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         var players = new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("AIManager").AddComponent<AIManager>();

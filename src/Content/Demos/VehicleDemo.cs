@@ -23,7 +23,7 @@ public static class VehicleDemo
         cam.Transform.LookAt(new Vector3(0f, 1f, 0f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
         new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
 
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(22f, 1f, 6f), new Color(0.45f, 0.7f, 0.35f));
         Block("WallLeft", new Vector3(-9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f));

@@ -31,7 +31,7 @@ public static class WardrobeDemo
         cam.AddComponent<Camera>(c => c.FieldOfView = 45f);
         new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("GameController").AddComponent<GameController>();
         var catalogue = StoreFiles.Load();

@@ -25,7 +25,7 @@ public static class WheelDemo
         cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
 
