@@ -10,6 +10,10 @@ using Game.Shell;
 // back, and how many races never ended (no finish and no fail within the time-out, the player stuck for good).
 // Arguments: the number of levels (default 50), the seed (default 1), --verbose to print each result as it comes, and
 // --trace N to follow every rider of level N second by second.
+
+// Every host this bench starts gets the content's built-in sounds, as the game's do.
+Content.GameContent.Install();
+
 bool verbose = args.Contains("--verbose");
 var trace = RaceTrace.From(args);
 var numbers = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--trace")).ToArray();

@@ -45,15 +45,15 @@ sealed class RaceTrace(IReadOnlySet<int> levels)
     {
         var p = bike.Chassis?.Position ?? default;
         var v = bike.Chassis?.Velocity ?? default;
-        string ground = (bike.AnyOnLand ? "L" : "") + (bike.AnyOnSticky ? "S" : "") + (bike.AnyOnIce ? "I" : "") +
-            (bike.AnyInWater ? "W" : "") + (bike.AnyOnGround ? "" : "air");
+        string ground = (bike.Terrain.AnyOnLand ? "L" : "") + (bike.Terrain.AnyOnSticky ? "S" : "") + (bike.Terrain.AnyOnIce ? "I" : "") +
+            (bike.Terrain.AnyInWater ? "W" : "") + (bike.Terrain.AnyOnGround ? "" : "air");
         string mode = (bike.InDroneMode ? " drone" : "") + (bike.Deactivated ? " off" : "") + (rider.Alive ? "" : " dead") +
             (rider.LevelComplete ? " done" : "");
-        string wheel = shape?.Name ?? bike.Recognition?.gesture?.id ?? "none";
+        string wheel = shape?.Name ?? bike.Wheels.Recognition?.gesture?.id ?? "none";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  t {t,5:0.0} {rider.Name,-8} x {p.X,6:0.0} y {p.Y,5:0.0} v ({v.X,5:0.0},{v.Y,5:0.0}) {ground,-4}{mode} " +
-            $"wheel {wheel} real {bike.Arms?.ArmLengthNormalizedReal ?? 0f:0.00} land {bike.LandPropulsion:0.00} " +
-            $"water {bike.WaterPropulsion:0.00} ice {bike.IcePropulsion:0.00} drone {bike.DronePropulsion:0.00} push {(bike.Accelerating ? 1 : 0)} " +
+            $"wheel {wheel} real {bike.Arms?.ArmLengthNormalizedReal ?? 0f:0.00} land {bike.Drive.LandPropulsion:0.00} " +
+            $"water {bike.Drive.WaterPropulsion:0.00} ice {bike.Drive.IcePropulsion:0.00} drone {bike.Drive.DronePropulsion:0.00} push {(bike.Drive.Accelerating ? 1 : 0)} " +
             $"up ({bike.Up.X:0.00},{bike.Up.Y:0.00}) front {Hub(bike.Arms)} back {Hub(bike.ArmsBack)} body {(bike.Body?.OnGround ?? false ? "G" : "")}{(bike.Body?.InWater ?? false ? "W" : "")}"));
     }
 

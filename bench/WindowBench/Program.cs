@@ -10,6 +10,10 @@ using Game.Shell;
 // during the races and overall, against the 60 fps budget, and when the first frame was shown.
 // Arguments: --frames N (default 1800), --quality 0-2 to force a quality level, --size WxH.
 // Run it where a display is, e.g. under xvfb-run.
+
+// Every host this bench starts gets the content's built-in sounds, as the game's do.
+Content.GameContent.Install();
+
 const double budgetMs = 1000.0 / WindowHost.TargetFps;
 int frames = 1800;
 int? quality = null;

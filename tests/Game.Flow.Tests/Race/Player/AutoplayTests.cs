@@ -166,7 +166,7 @@ public sealed class StrokeReplayTests : FlowTest
         var stroke = ShapeFiles.LoadPredrawn().First(d => d.Name == name).Points;
         var replay = new GameObject("StrokeReplay").AddComponent<StrokeReplay>(r => r.Points = stroke.ToList());
         Assert.True(Host.StepUntil(() => replay.Done, 600), "the stroke was never finished");
-        var drawn = Service<PlayerController>.Get()!.Bike!.CurrentPoints;
+        var drawn = Service<PlayerController>.Get()!.Bike!.Wheels.CurrentPoints;
         var (width, height) = Extent(stroke);
         var (drawnWidth, drawnHeight) = Extent(drawn);
         // Pointer positions are whole pixels and points closer than the drawing area's spacing are dropped.

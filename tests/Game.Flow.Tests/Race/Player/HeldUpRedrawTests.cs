@@ -37,7 +37,7 @@ public sealed class HeldUpRedrawTests : FlowTest
         var player = Service<PlayerController>.Get()!;
         // A short straight stroke: it rolls on land but has no bite on a wall.
         player.SetArmPoints(ShapeFiles.LoadPredrawn().First(d => d.Name == "line-29").Points.Select(p => p * 0.5f).ToList(), false);
-        Assert.True(Host.StepUntil(() => player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null, 3000));
+        Assert.True(Host.StepUntil(() => player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Wheels.Recognition is not null, 3000));
         RaceToGo();
         foreach (var ai in Service<AIManager>.Get()!.AIControllers)
             if (ai.GameObject.ActiveInHierarchy) ai.Bike?.Freeze();
