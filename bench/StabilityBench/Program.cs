@@ -9,14 +9,14 @@ using Game.Shell;
 // The real game headless with --autoplay and a seed, level after level: how often the physics guard put a body
 // back, and how many races never ended (no finish and no fail within the time-out, the player stuck for good).
 // Arguments: the number of levels (default 50), the seed (default 1), --verbose to print each result as it comes, and
-// --trace N to follow every rider of level N second by second.
+// --trace N to follow every rider of level N second by second (--trace-from T: every frame from race time T on).
 
 // Every host this bench starts gets the content's built-in sounds, as the game's do.
 Content.GameContent.Install();
 
 bool verbose = args.Contains("--verbose");
 var trace = RaceTrace.From(args);
-var numbers = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--trace")).ToArray();
+var numbers = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] is not ("--trace" or "--trace-from"))).ToArray();
 int levels = numbers.Length > 0 && int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l > 0 ? l : 50;
 int seed = numbers.Length > 1 && int.TryParse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 1;
 const float raceTimeoutSeconds = 90f;
@@ -37,7 +37,7 @@ using var sink = Log.AddSink(e =>
     else if (e.Message.Contains("put back at its last pose", StringComparison.Ordinal))
     {
         putBacks.Add($"level {Level()}: {e.Message}");
-        if (trace.Active(Level())) Console.WriteLine($"  {e.Message}");
+        if (trace.Active(Level())) Console.WriteLine($"  {e.Message} ({RaceTrace.Where()})");
     }
     else if (e.Level == LogLevel.Warning) warnings++;
     else if (e.Message.StartsWith("Autoplay: ", StringComparison.Ordinal) && trace.Active(Level())) Console.WriteLine($"  {e.Message}");
