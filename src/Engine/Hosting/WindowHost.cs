@@ -36,6 +36,9 @@ public sealed class WindowHost : HostBase
     /// </summary>
     public bool SettlePhases { get; init; }
 
+    /// <summary>The main thread's processor seconds until the first frame was presented; none before it.</summary>
+    public double? FirstFrameThreadCpu { get; private set; }
+
     /// <summary>Seconds from the process's start until the first frame was presented; none before it.</summary>
     public double? FirstFrameAfterStart { get; private set; }
 
@@ -55,11 +58,14 @@ public sealed class WindowHost : HostBase
         Raylib.SetConfigFlags(flags);
         // The sound device opens on another thread while this one opens the window: both take a while, neither needs the other.
         var audio = Task.Run(RaylibAudioBackend.TryOpen);
+        // So is the physics world: setting up the library takes a while and needs no window.
+        var physics = Task.Run(() => new Engine.Physics.PhysicsWorld());
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Warning("The window could not be opened.");
             if (audio.Result is not null) Raylib.CloseAudioDevice();
+            physics.Result.Shutdown();
             return false;
         }
         Raylib.SetWindowMinSize(180, 320);
@@ -74,7 +80,7 @@ public sealed class WindowHost : HostBase
                 Engine.Input.Input.Source = new RaylibInput();
                 Clipboard.SystemSetter = Raylib.SetClipboardText;
                 boot();
-            }, headless: false, openAudio: () => audio.Result);
+            }, headless: false, openAudio: () => audio.Result, physics: () => physics.Result);
             double next = Raylib.GetTime();
             while (!Raylib.WindowShouldClose() && !ShouldStop)
             {
@@ -123,7 +129,11 @@ public sealed class WindowHost : HostBase
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameAfterStart = (DateTime.Now - process.StartTime).TotalSeconds;
-        Log.Info($"First frame shown {FirstFrameAfterStart.Value.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after start");
+        FirstFrameThreadCpu = CpuTime.Thread();
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info($"First frame shown {FirstFrameAfterStart.Value.ToString("0.000", invariant)} s after start");
+        // Less touched by other programs than the wall time: what a quiet machine's start would cost.
+        Log.Info($"First frame: {FirstFrameThreadCpu.Value.ToString("0.000", invariant)} s of processor time on the main thread");
     }
 
     static string NumberedPath(string path, int frame) =>
