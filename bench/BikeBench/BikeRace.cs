@@ -17,7 +17,7 @@ public static class BikeRace
     public static void Build(IReadOnlyList<string> shapes)
     {
         Racers.Clear();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         Game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
         var recognizer = new GameObject("Recognizer").AddComponent<Recognizer>(r => r.patterns = ShapeFiles.LoadPatterns());
@@ -33,10 +33,10 @@ public static class BikeRace
             // Bikes never touch each other (layer matrix), so all four share the track's line.
             bike.Reset(new Vector3(-6f, 1.6f, 0f));
             var stroke = predrawn.First(d => d.Name.StartsWith(shapes[i] + "-", StringComparison.Ordinal));
-            bike.SetArmPoints(stroke.Points, false);
+            bike.Wheels.SetArmPoints(stroke.Points, false);
             Racers.Add((shapes[i], bike));
         }
     }
 
-    public static bool AllRecognised => Racers.All(r => r.Bike.Recognition is not null && !r.Bike.MasterArm!.GeneratingArm);
+    public static bool AllRecognised => Racers.All(r => r.Bike.Wheels.Recognition is not null && !r.Bike.MasterArm!.GeneratingArm);
 }

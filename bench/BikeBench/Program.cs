@@ -36,7 +36,7 @@ profile.Enabled = false;
 long allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
 int collections = GC.CollectionCount(0) - gcBefore;
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
-var racers = BikeRace.Racers.Select(r => (r.Shape, r.Bike.Recognition?.gesture?.id, X: r.Bike.Chassis!.Transform.Position.X,
+var racers = BikeRace.Racers.Select(r => (r.Shape, r.Bike.Wheels.Recognition?.gesture?.id, X: r.Bike.Chassis!.Transform.Position.X,
     Y: r.Bike.Chassis.Transform.Position.Y, r.Bike.Deactivated)).ToList();
 host.Shutdown();
 Array.Sort(times);

@@ -11,6 +11,10 @@ using RaceBench;
 // Each race runs in a fresh process, three in turn, and the median is printed.
 // Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --runs N (default 3),
 // --once for one race in this process.
+
+// Every host this bench starts gets the content's built-in sounds, as the game's do.
+Content.GameContent.Install();
+
 const int maxFrames = 20_000;
 bool profiling = false, once = false;
 int runs = 3, wantedRivals = 3;

@@ -9,6 +9,10 @@ using Game.Shell;
 // The real game headless with --autoplay and a seed, level after level: how often the physics guard put a body
 // back, and how many races never ended (no finish and no fail within the time-out, the player stuck for good).
 // Arguments: the number of levels (default 50), the seed (default 1), and --verbose to print each result as it comes.
+
+// Every host this bench starts gets the content's built-in sounds, as the game's do.
+Content.GameContent.Install();
+
 bool verbose = args.Contains("--verbose");
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 int levels = numbers.Length > 0 && int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l > 0 ? l : 50;

@@ -12,6 +12,10 @@ using Game.Shell;
 // --settle to wait for the drawing at the end of each phase (each phase then carries its own rasterising).
 // Run it where a display is, e.g. under xvfb-run. On a busy machine the wall times grow with the load; the
 // processor times (the main thread's, and the whole process's with the rasteriser's threads) much less.
+
+// Every host this bench starts gets the content's built-in sounds, as the game's do.
+Content.GameContent.Install();
+
 const double budgetMs = 1000.0 / WindowHost.TargetFps;
 int frames = 1800;
 int? quality = null;

@@ -23,6 +23,7 @@ if (options.Overlay is { } overlay && !Sdk.Platform.Window.OverlayPreview.IsKnow
     return 2;
 }
 
+GameContent.Install();
 bool noDisplay = !options.Headless && !DisplayAvailable();
 bool headless = options.Headless || noDisplay;
 // Without a display the game plays itself, so the demo shows races rather than an idle menu.

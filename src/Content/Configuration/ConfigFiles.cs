@@ -19,6 +19,17 @@ public static class ConfigFiles
 
     public static string Folder => Path.Combine(ContentPaths.DataRoot, "Config");
 
+    /// <summary>
+    /// The scene's <see cref="Config"/>, filled from the content files and published at once: a scene's objects
+    /// wake only after it is built, but the bikes and riders built with it read the records as they are made.
+    /// </summary>
+    public static Config AddPublished(string? folder = null)
+    {
+        var config = new GameObject("Config").AddComponent<Config>(c => Fill(c, folder));
+        config.UpdateVars();
+        return config;
+    }
+
     /// <summary>Sets every record field of a <see cref="Config"/> that is being created.</summary>
     public static void Fill(Config config, string? folder = null)
     {

@@ -18,17 +18,11 @@ public static class FinishDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(8.5f, 5f, -19f);
-        cam.Transform.LookAt(new Vector3(8.5f, 2.8f, 0.5f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
+        DemoStage.MainCamera(new Vector3(8.5f, 5f, -19f), new Vector3(8.5f, 2.8f, 0.5f), 55f, DemoStage.Sky);
         new GameObject("Light").AddComponent<DirectionalLight>();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
 
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(6f, -6f, 1f);
-        ground.Transform.LocalScale = new Vector3(40f, 12f, 6f);
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.45f, 0.7f, 0.35f), "grass"); });
+        DemoStage.Block("Ground", new Vector3(6f, -6f, 1f), new Vector3(40f, 12f, 6f), DemoStage.Grass, "grass", solid: false);
 
         var finish = FinishLineTemplate.Create(new GameObject("Level").Transform, Vector3.Zero);
         var canvas = Canvas.Create("Canvas");

@@ -12,14 +12,8 @@ public static class PhysicsDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 6f, -24f);
-        cam.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
-        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        DemoStage.MainCamera(new Vector3(0f, 6f, -24f), new Vector3(0f, 1.5f, 0f), 50f);
+        DemoStage.Sun();
 
         Block("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 8f), 0f, new Color(0.36f, 0.7f, 0.35f), 0.6f);
         // A slick slope (its minimum-combined friction lets boxes slide) ending at a wall.

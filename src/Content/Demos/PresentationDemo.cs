@@ -17,13 +17,9 @@ public static class PresentationDemo
         RenderSettings.FogStart = 15f;
         RenderSettings.FogEnd = 60f;
 
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 1.5f, -9f);
-        cam.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 60f; c.CullingMask = LayerMask.AllBut(GameConstants.IconLayer, Layers.UI); });
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        DemoStage.MainCamera(new Vector3(0f, 1.5f, -9f), new Vector3(0f, 0.6f, 0f), 55f,
+            configure: c => { c.FarClip = 60f; c.CullingMask = LayerMask.AllBut(GameConstants.IconLayer, Layers.UI); });
+        DemoStage.Sun();
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -2.2f, 10f);

@@ -17,22 +17,15 @@ public static class RiderDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(3f, 2f, -7f);
-        cam.Transform.LookAt(new Vector3(0.5f, 0.8f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
-        new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
+        DemoStage.MainCamera(new Vector3(3f, 2f, -7f), new Vector3(0.5f, 0.8f, 0f), 50f, DemoStage.Sky);
+        DemoStage.Sun();
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         var players = new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("AIManager").AddComponent<AIManager>();
 
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(20f, 1f, 6f);
-        ground.AddComponent<BoxCollider>();
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.45f, 0.7f, 0.35f), "grass"); });
+        DemoStage.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 6f), DemoStage.Grass, "grass");
 
         var player = Mount("You", true, -0.5f);
         players._character = player;

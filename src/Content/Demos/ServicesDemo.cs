@@ -20,14 +20,8 @@ public static class ServicesDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0.6f, 1.6f, -4.2f);
-        cam.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
-        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        var cam = DemoStage.MainCamera(new Vector3(0.6f, 1.6f, -4.2f), new Vector3(0f, 0.9f, 0f), 50f).GameObject;
+        DemoStage.Sun();
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.25f, 0f);

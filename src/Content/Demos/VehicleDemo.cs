@@ -18,16 +18,13 @@ public static class VehicleDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 6f, -40f);
-        cam.Transform.LookAt(new Vector3(0f, 1f, 0f));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
-        new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        DemoStage.MainCamera(new Vector3(0f, 6f, -40f), new Vector3(0f, 1f, 0f), 50f, DemoStage.Sky);
+        DemoStage.Sun();
+        ConfigFiles.AddPublished();
 
-        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(22f, 1f, 6f), new Color(0.45f, 0.7f, 0.35f));
-        Block("WallLeft", new Vector3(-9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f));
-        Block("WallRight", new Vector3(9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f));
+        DemoStage.Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(22f, 1f, 6f), DemoStage.Grass, "Ground");
+        DemoStage.Block("WallLeft", new Vector3(-9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f), "WallLeft");
+        DemoStage.Block("WallRight", new Vector3(9f, 1.5f, 0f), new Vector3(1f, 3f, 6f), new Color(0.55f, 0.5f, 0.5f), "WallRight");
 
         var truck = VehicleTemplate.Create("Truck", new Vector3(0f, 1f, 0f), new Color(0.95f, 0.55f, 0.15f));
         truck._acceleration = 40f;
@@ -38,15 +35,6 @@ public static class VehicleDemo
         var canvas = Canvas.Create("Canvas");
         var label = Text.Create("Damage", canvas.Transform, new Vector2(0.5f, 0.9f), new Vector2(1000f, 100f), Vector2.Zero, "", 56f, new Color(0.1f, 0.15f, 0.35f));
         truck.GameObject.AddComponent<DamageLabel>(d => d.Label = label);
-    }
-
-    static void Block(string name, Vector3 position, Vector3 size, Color color)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = size;
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(color, name); });
-        obj.AddComponent<BoxCollider>();
     }
 }
 

@@ -25,13 +25,10 @@ public static class WardrobeDemo
 
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(RowMiddle, 8f, -30f);
-        cam.Transform.LookAt(new Vector3(RowMiddle, 3f, 0f));
-        cam.AddComponent<Camera>(c => c.FieldOfView = 45f);
-        new GameObject("Sun") { Transform = { Rotation = Rotation.Euler(50f, -30f, 0f) } }.AddComponent<DirectionalLight>();
+        DemoStage.MainCamera(new Vector3(RowMiddle, 8f, -30f), new Vector3(RowMiddle, 3f, 0f), 45f);
+        DemoStage.Sun();
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("GameController").AddComponent<GameController>();
         var catalogue = StoreFiles.Load();
@@ -41,11 +38,7 @@ public static class WardrobeDemo
         new GameObject("GestureSystem").AddComponent<GestureSystem>(g => g._recognizer = recognizer);
         StoreLooks.Register(catalogue);
 
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(4.5f, -0.5f, 2f);
-        ground.Transform.LocalScale = new Vector3(30f, 1f, 10f);
-        ground.AddComponent<BoxCollider>();
-        ground.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Cube(); r.Material = new Material(new Color(0.45f, 0.7f, 0.35f), "grass"); });
+        DemoStage.Block("Ground", new Vector3(4.5f, -0.5f, 2f), new Vector3(30f, 1f, 10f), DemoStage.Grass, "grass");
 
         var circle = ShapeFiles.LoadPredrawn().FirstOrDefault(d => d.Name.StartsWith("Circle", StringComparison.Ordinal))?.Points ?? [];
         var player = Mount("You", true, new Vector3(RowMiddle, 1.6f, -6f));
@@ -92,7 +85,7 @@ public sealed class WardrobeDirector : Component
         if (_frame++ == 1)
         {
             Store.LoadAndEquip();
-            bike.SetArmPoints(Stroke, false);
+            bike.Wheels.SetArmPoints(Stroke, false);
             DressRow(Store);
             BuildSequence(Store);
         }
@@ -114,7 +107,7 @@ public sealed class WardrobeDirector : Component
                 var items = store.StoreCategories.FirstOrDefault(c => c.ItemCategory == category)?.Items.OfType<StoreItem>().ToList() ?? [];
                 if (items.Count > 0) rider.EquipItem(items[i % items.Count]);
             }
-            rider.Bike?.SetArmPoints(Stroke, false);
+            rider.Bike?.Wheels.SetArmPoints(Stroke, false);
         }
     }
 

@@ -20,12 +20,10 @@ public static class WheelDemo
 {
     public static void Build(Scene scene)
     {
-        var cam = new GameObject("Main Camera") { Tag = GameConstants.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 2f, -11f);
+        var cam = DemoStage.MainCamera(new Vector3(0f, 2f, -11f), Vector3.Zero, 55f, DemoStage.Sky).GameObject;
         cam.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Clear = CameraClear.SolidColor; c.BackgroundColor = new Color(0.7f, 0.84f, 0.95f); });
 
-        new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        ConfigFiles.AddPublished();
         var game = new GameObject("GameController").AddComponent<GameController>();
         TestTrack.Build();
 
@@ -149,10 +147,10 @@ public sealed class WheelCycler : Component
         if (Bike is null || Strokes.Count == 0 || Time.TimeSinceStart < _next) return;
         _next = Time.TimeSinceStart + 4f;
         var stroke = Strokes[_index % Strokes.Count];
-        if (Wheels.Count > 0) Bike.Wheel = Wheels[_index % Wheels.Count];
-        foreach (var arm in Bike.Arms!.Arms.Concat(Bike.ArmsBack!.Arms)) arm.Wheel = Bike.Wheel;
-        Bike.SetArmPoints(stroke.Points, false);
-        if (Label is not null) Label.Value = $"{stroke.Name} with {Bike.Wheel?.Name ?? "the default wheel"}";
+        if (Wheels.Count > 0) Bike.Wheels.Equipped = Wheels[_index % Wheels.Count];
+        foreach (var arm in Bike.Arms!.Arms.Concat(Bike.ArmsBack!.Arms)) arm.Wheel = Bike.Wheels.Equipped;
+        Bike.Wheels.SetArmPoints(stroke.Points, false);
+        if (Label is not null) Label.Value = $"{stroke.Name} with {Bike.Wheels.Equipped?.Name ?? "the default wheel"}";
         _index++;
     }
 }

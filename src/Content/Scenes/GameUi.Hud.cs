@@ -3,10 +3,12 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Race;
+using Content.Templates;
+using Game.Levels;
 
 namespace Content.Scenes;
 
-// The race HUD: the progress bar with the riders' markers, the countdown, the freeze offer, retry, and the coin counter.
+// The race HUD: the progress bar with the riders' markers, the countdown, the freeze offer, retry, the coin counter and the parrot's panel.
 internal static partial class GameUi
 {
     const int PooledCoins = 12;
@@ -129,5 +131,19 @@ internal static partial class GameUi
         marker.RaycastTarget = false;
         marker.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
         return marker.GameObject;
+    }
+
+    // The panel that slides in on the race screen when a parrot is touched.
+    static void ParrotPanel(Transform race)
+    {
+        ParrotTemplates.Register();
+        var panel = Image.Create("ParrotView", race, new Vector2(0.62f, 0.72f), new Vector2(250f, 250f), Vector2.Zero, Panel);
+        panel.RaycastTarget = false;
+        panel.GameObject.AddComponent<Outline>(o => o.EffectColor = Ink);
+        panel.GameObject.AddComponent<CanvasGroup>(g => g.BlocksPointer = false);
+        var icon = Image.Create("Icon", panel.Transform, new Vector2(0.5f, 0.58f), new Vector2(150f, 150f), Vector2.Zero, Color.White, Sprite.Circle(64, "ParrotIcon"));
+        icon.RaycastTarget = false;
+        Text.Create("Label", panel.Transform, new Vector2(0.5f, 0.14f), new Vector2(240f, 60f), Vector2.Zero, "BOOST!", 44f, Ink);
+        panel.GameObject.AddComponent<ParrotView>(v => v.m_ParrotSprite = icon);
     }
 }

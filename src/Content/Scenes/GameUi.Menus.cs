@@ -6,7 +6,7 @@ using UIColor = Game.Shell.UIBase.UIColor;
 
 namespace Content.Scenes;
 
-// The main menu, the hub world's waiting prompt and the settings popup.
+// The main menu, the hub world's waiting prompt, the settings popup and the level editor's menu.
 internal static partial class GameUi
 {
     static MainMenu MainMenuScreen(Transform main, UIManagerLinks links)
@@ -139,6 +139,18 @@ internal static partial class GameUi
     sealed class UIManagerLinks
     {
         public CallToDraw? CallToDraw;
+    }
+
+    // The level editor's menu: a title strip, play and back.
+    static LevelEditorMenu LevelEditorScreen(Transform screen)
+    {
+        Title(screen, "Level editor", 0.93f);
+        Text.Create("Hint", screen, new Vector2(0.5f, 0.87f), new Vector2(1000f, 80f), Vector2.Zero,
+            "Drag to look around, wheel to zoom", 44f, Color.White).GameObject.AddComponent<Shadow>(s => s.EffectColor = Ink.WithAlpha(0.7f));
+        var menu = screen.GameObject.AddComponent<LevelEditorMenu>();
+        ButtonWith(screen, "PlayLevel", "PLAY", new Vector2(0.7f, 0.08f), Go, new Vector2(360f, 130f)).OnClick.AddListener(menu.OnPlayLevel);
+        ButtonWith(screen, "Back", "BACK", new Vector2(0.3f, 0.08f), Warm, new Vector2(360f, 130f)).OnClick.AddListener(menu.OnReturnToMainMenu);
+        return menu;
     }
 }
 

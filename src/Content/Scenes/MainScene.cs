@@ -32,7 +32,7 @@ public static class MainScene
             PotionUnlock = ABTestLoader.ScriptableConfig.PotionUnlock,
             MoreSkins = ABTestLoader.MoreSkinConfig.isEnable,
         };
-        var config = new GameObject("Config").AddComponent<Config>(c => ConfigFiles.Fill(c));
+        var config = ConfigFiles.AddPublished();
         new GameObject("DataStore").AddComponent<DataStore>(d => d._defaultData = ConfigFiles.LoadDataStoreDefaults());
         new GameObject("TimeManager").AddComponent<TimeManager>();
         new GameObject("TimeTracker").AddComponent<TimeTracker>();

@@ -8,7 +8,6 @@ public sealed class AudioSystem : EngineSystem
     public AudioSystem(IAudioBackend? backend = null)
     {
         Manager = new AudioManager(backend ?? new SilentAudioBackend());
-        BuiltInSounds.AddTo(Manager);
         AudioManager.Instance = Manager;
     }
 

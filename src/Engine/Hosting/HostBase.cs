@@ -10,6 +10,12 @@ public abstract class HostBase
     protected HostBase(HostOptions options) => Options = options;
 
     public HostOptions Options { get; }
+
+    /// <summary>
+    /// What the content adds to every fresh engine, after the standard systems and before the boot call
+    /// (its built-in sounds); set once per process by the content's installer, so test hosts get it too.
+    /// </summary>
+    public static Action? ContentSetup { get; set; }
     public int FramesRun { get; private set; }
 
     /// <summary>
@@ -37,6 +43,7 @@ public abstract class HostBase
         // Headless runs never open the sound device; a window without one falls back to silence.
         Runtime.AddSystem(new AudioSystem(headless ? null : (openAudio ?? RaylibAudioBackend.TryOpen)()));
         Runtime.AddSystem(physics?.Invoke() ?? new Engine.Physics.PhysicsWorld());
+        ContentSetup?.Invoke();
         boot();
     }
 

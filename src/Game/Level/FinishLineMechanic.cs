@@ -128,7 +128,7 @@ public sealed class FinishLineMechanic : FinishLine
         MoveToLanes();
     }
 
-    static bool WheelPopped(Bike bike) => bike.PoppedFrontWheel;
+    static bool WheelPopped(Bike bike) => bike.EndLevel.PoppedFrontWheel;
 
     void FollowWheel(Bike bike)
     {

@@ -28,7 +28,7 @@ public sealed partial class PlayerController
             Log.Info("Player stroke ignored: the race is over for the player");
             return;
         }
-        if (!Bike.CanBuildWheels(points))
+        if (!BikeWheels.CanBuildWheels(points))
         {
             Log.Info($"Player stroke of {points.Count} point(s) makes no wheel; the wheels stay as they are");
             return;
@@ -47,7 +47,7 @@ public sealed partial class PlayerController
                 KeepDrawing(drawing, id, boost);
             });
         else drawing.Init(stroke, id, () => KeepDrawing(drawing, id, boost));
-        _bike?.SetArmPoints(stroke, boost, recognition);
+        _bike?.Wheels.SetArmPoints(stroke, boost, recognition);
     }
 
     void KeepDrawing(DrawingConfig drawing, int id, bool boost)

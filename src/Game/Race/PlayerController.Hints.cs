@@ -37,7 +37,7 @@ public sealed partial class PlayerController
     }
 
     bool BikeIsSlow => _bike?.Chassis is { } body
-        && body.Velocity.Length() <= (_bike.AnyInWater ? SlowSpeedInWater : SlowSpeed);
+        && body.Velocity.Length() <= (_bike.Terrain.AnyInWater ? SlowSpeedInWater : SlowSpeed);
 
     /// <summary>Without the wheel database there is nothing better to hint at: the wheels count as suitable.</summary>
     static bool ArmSuits(Bike bike) => Service<ArmDatabase>.Get()?.IsArmSuitable(bike) ?? true;

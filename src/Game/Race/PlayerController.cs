@@ -131,6 +131,6 @@ public sealed partial class PlayerController : Component, IItemWearer
         Glide();
         if (!Shell.RemoteConfigs.ABTestLoader.GeneralConfig.AdvancedHaptics || Time.TimeSinceStart - lastVibration < 0.1f) return;
         lastVibration = Time.TimeSinceStart;
-        if (_bike is { AnyOnGround: true } bike && ArmSuits(bike)) _vibrationController?.MediumVibration();
+        if (_bike is { Terrain.AnyOnGround: true } bike && ArmSuits(bike)) _vibrationController?.MediumVibration();
     }
 }

@@ -30,7 +30,6 @@ public abstract class OrvexSdkBase : IOrvexSdk
         _isInitialized = true;
         try
         {
-            OrvexMainThreadExecutor.InitializeIfNeeded();
             InitializeSdk();
         }
         catch (Exception e)

@@ -3,85 +3,32 @@ using Engine.Core;
 namespace Sdk.Ads;
 
 /// <summary>
-/// Runs the client's queued event calls in its per-frame step, on the main thread.
-/// Lives on one hidden object that is kept across scene loads.
+/// The ad client's way onto the main thread, over the engine's main-thread context: its queued event calls run at
+/// the start of the next frame, in the order they came. A failing call is logged by the client's logger.
 /// </summary>
-public sealed class OrvexMainThreadExecutor : Component
+public static class OrvexMainThreadExecutor
 {
-    static OrvexMainThreadExecutor? _instance;
-    static readonly List<Action> _eventQueue = new();
-    static volatile bool _isQueueEmpty = true;
-    static int _mainThreadID = -1;
+    /// <summary>True on the engine's main thread, and wherever no engine runs.</summary>
+    public static bool IsMainThread => MainThreadContext.Running?.IsMainThread ?? true;
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadID;
-
-    public static void InitializeIfNeeded()
-    {
-        if (_instance is { GameObject.IsDestroyed: false }) return;
-        var carrier = new GameObject(nameof(OrvexMainThreadExecutor));
-        GameObject.DontDestroyOnLoad(carrier);
-        // The creating thread is the main thread; recorded now so calls made before the creation step are routed right.
-        _mainThreadID = Environment.CurrentManagedThreadId;
-        _instance = carrier.AddComponent<OrvexMainThreadExecutor>();
-    }
-
+    /// <summary>At once on the main thread, else at the start of the next frame.</summary>
     public static void Execute(Action action)
     {
-        if (IsMainThread)
-        {
-            Run(action);
-            return;
-        }
-        ExecuteOnUpdate(action);
+        if (MainThreadContext.Running is { } context) context.Run(() => Run(action));
+        else Run(action);
     }
 
+    /// <summary>At the start of the next frame, even when called on the main thread; at once where no engine runs.</summary>
     public static void ExecuteOnUpdate(Action? action)
     {
         if (action is null) return;
-        lock (_eventQueue)
-        {
-            _eventQueue.Add(action);
-            _isQueueEmpty = false;
-        }
-    }
-
-    protected override void Awake()
-    {
-        _mainThreadID = Environment.CurrentManagedThreadId;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void Update()
-    {
-        if (_isQueueEmpty) return;
-        Action[] batch;
-        lock (_eventQueue)
-        {
-            batch = _eventQueue.ToArray();
-            _eventQueue.Clear();
-            _isQueueEmpty = true;
-        }
-        foreach (var action in batch) Run(action);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_instance == this) _instance = null;
+        if (MainThreadContext.Running is { } context) context.Post(() => Run(action));
+        else Run(action);
     }
 
     static void Run(Action action)
     {
         try { action(); }
         catch (Exception e) { OrvexLogger.LogError($"[{nameof(OrvexMainThreadExecutor)}] Exception during event execution: {e}"); }
-    }
-
-    internal static void ResetForTests()
-    {
-        lock (_eventQueue)
-        {
-            _eventQueue.Clear();
-            _isQueueEmpty = true;
-        }
-        _instance = null;
     }
 }

@@ -30,7 +30,6 @@ public sealed class OrvexSignalsCollector
             _contextConfig = contextConfig ?? new();
             _contextPlatform = contextPlatform;
             _isInitialized = true;
-            OrvexMainThreadExecutor.InitializeIfNeeded();
             SendSignals();
         }
         catch (Exception e)

@@ -2,61 +2,24 @@ using Engine.Core;
 
 namespace Sdk.Core;
 
-/// <summary>Runs actions on the main thread: at once when called there, else in the carrier's next per-frame step.</summary>
+/// <summary>
+/// Runs actions on the main thread through the engine's main-thread context: at once when called there, else at
+/// the start of the next frame. A failing action is logged under this executor's name; the rest still run.
+/// </summary>
 public static class MainThreadExecutor
 {
-    static readonly object Gate = new();
-    static List<Action> _pending = new();
-    static bool _queueEmpty = true;
-    static GameObject? _carrier;
-    static int _mainThreadId = -1;
-
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
-
-    public static void Initialize()
-    {
-        if (_carrier is { IsDestroyed: false }) return;
-        _carrier = new GameObject(nameof(MainThreadExecutor));
-        GameObject.DontDestroyOnLoad(_carrier);
-        _carrier.AddComponent<Carrier>();
-        _mainThreadId = Environment.CurrentManagedThreadId;
-    }
+    /// <summary>True on the engine's main thread, and wherever no engine runs (there is no other thread to wait for).</summary>
+    public static bool IsMainThread => MainThreadContext.Running?.IsMainThread ?? true;
 
     public static void Execute(Action action)
     {
-        if (IsMainThread && _carrier is { IsDestroyed: false })
-        {
-            Run(action);
-            return;
-        }
-        lock (Gate)
-        {
-            _pending.Add(action);
-            _queueEmpty = false;
-        }
-    }
-
-    static void Drain()
-    {
-        List<Action> batch;
-        lock (Gate)
-        {
-            if (_queueEmpty) return;
-            batch = _pending;
-            _pending = new List<Action>();
-            _queueEmpty = true;
-        }
-        foreach (var action in batch) Run(action);
+        if (MainThreadContext.Running is { } context) context.Run(() => Run(action));
+        else Run(action);
     }
 
     static void Run(Action action)
     {
         try { action(); }
         catch (Exception e) { Log.Error($"[{nameof(MainThreadExecutor)}] {e}"); }
-    }
-
-    sealed class Carrier : Component
-    {
-        protected override void Update() => Drain();
     }
 }

@@ -10,7 +10,7 @@ namespace Sdk.Facade;
 /// The game's one way into the publisher SDK. It keeps nothing itself: each call goes to the SDK service that owns it,
 /// and a call that cannot act yet is queued, answered neutrally or answered false at once. Main thread only.
 /// </summary>
-public static partial class TarvoPellora
+public static class TarvoPellora
 {
     const string Tag = "TarvoPellora";
     public const string DefaultCohortName = "Default";
@@ -97,5 +97,15 @@ public static partial class TarvoPellora
             Log.Warning($"[{Tag}] The privacy settings cannot open before the SDK is started.");
             onClosed?.Invoke();
         }
+    }
+
+    /// <summary>The analytics back ends a custom event may be sent to.</summary>
+    public enum AnalyticsProvider
+    {
+        /// <summary>The publisher's own event tracker.</summary>
+        TarvoAnalytics,
+        GameAnalytics,
+        AppAnalytics,
+        Attribution,
     }
 }

@@ -1,19 +1,12 @@
+using Engine.Core;
+
 namespace Sdk.Identity;
 
-/// <summary>The main thread as the identity package knows it: captured once at start.</summary>
+/// <summary>The main thread as the identity package knows it: the engine's main-thread context's.</summary>
 public static class IdentityMainThread
 {
-    static int _mainThreadId;
-
-    /// <summary>Records the calling thread as the main thread.</summary>
-    public static void Capture() => _mainThreadId = Environment.CurrentManagedThreadId;
-
-    public static bool IsCaptured => _mainThreadId != 0;
-
-    /// <summary>True when nothing was captured yet, else whether the caller is the captured thread.</summary>
-    public static bool IsCurrent => _mainThreadId == 0 || Environment.CurrentManagedThreadId == _mainThreadId;
-
-    internal static void Forget() => _mainThreadId = 0;
+    /// <summary>True where no engine runs yet, else whether the caller is the engine's main thread.</summary>
+    public static bool IsCurrent => MainThreadContext.Running?.IsMainThread ?? true;
 }
 
 /// <summary>

@@ -36,7 +36,6 @@ public sealed class IdentityPackage : IPackage, IDomainReloadListener
     /// <summary>Load hook: runs once at app start, before any scene loads.</summary>
     public static void OnSubsystemRegistration()
     {
-        IdentityMainThread.Capture();
         ResetStaticState();
         RegisterPackageCore();
     }
@@ -65,7 +64,6 @@ public sealed class IdentityPackage : IPackage, IDomainReloadListener
 
     public void Initialize()
     {
-        if (!IdentityMainThread.IsCaptured) IdentityMainThread.Capture();
         ApplySettings();
         var keychain = TarvoPelloraServices.Get<IKeychainService>();
         var selector = new UserAuthProviderSelector(_customProviders);

@@ -7,19 +7,22 @@ namespace Engine.Tests.Audio;
 public class SilentAudioTests : EngineTest
 {
     [Fact]
-    public void The_host_installs_a_silent_manager_with_the_built_in_sounds()
+    public void The_host_installs_a_silent_manager_with_no_sounds_of_its_own()
     {
         var audio = AudioManager.Instance;
         Assert.False(audio.IsAudible);
         Assert.NotNull(Runtime.GetSystem<AudioSystem>());
-        foreach (var name in new[] { "EngineLoop", "Pop", "Coin", "Whoosh", "MusicLoop" })
-            Assert.True(audio.HasGroup(name), name);
+        Assert.False(audio.HasGroup("EngineLoop"));
     }
 
     [Fact]
     public void Every_call_works_without_a_device()
     {
         var audio = AudioManager.Instance;
+        audio.AddGroup(new SoundGroup("EngineLoop", SoundSynth.EngineLoop()) { Bus = "Gameplay", Loop = true });
+        audio.AddGroup(new SoundGroup("Coin", SoundSynth.Coin()) { Bus = "Gameplay" });
+        audio.AddGroup(new SoundGroup("MusicLoop", SoundSynth.MusicLoop()) { Bus = "Ambient" });
+        audio.AddPlaylist(new Playlist("Default", "MusicLoop"));
         var target = new GameObject("rider");
         var engine = audio.PlayAt("EngineLoop", target.Transform, 0.5f);
         var coin = audio.Play("Coin", 1f, 0.2f);
@@ -29,7 +32,7 @@ public class SilentAudioTests : EngineTest
         audio.AddSnapshot(new MixerSnapshot("Muffled").WithLowPass(400f));
         audio.TransitionToSnapshot("Muffled", 0.5f);
         audio.FadePlaylistVolume(0f, 1f);
-        audio.SetBusMuted(BuiltInSounds.MusicBus, true);
+        audio.SetBusMuted("Ambient", true);
         Host.Step(120);
         Assert.True(engine!.IsPlaying);
         Assert.False(coin!.IsPlaying);

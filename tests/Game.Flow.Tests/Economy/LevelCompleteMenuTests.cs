@@ -16,48 +16,11 @@ public sealed class LevelCompleteMenuTests : FlowTest
 
     LevelCompleteMenu Menu => Ui.LevelCompleteMenu!;
 
-    protected override void CleanUp()
-    {
-        Chest.RewardRandom = null;
-        base.CleanUp();
-    }
-
-    /// <summary>
-    /// The rider crosses the line right after the go, with its bike held: the race's end comes without physics
-    /// luck (a pit, the opponent ahead, wheels rolling onto the podium) deciding it.
-    /// </summary>
-    void FinishHeld()
-    {
-        Service<PlayerController>.Get()!.Bike!.Deactivate();
-        Finish();
-    }
-
     /// <summary>Wins the race with the chest ready on the player's podium and stops where the collect buttons show.</summary>
     void ReachCollect(bool bonus = false, int coinsPickedUp = 0)
     {
         StartGame(level: StartLevel);
         RaceToCollect(bonus, coinsPickedUp);
-    }
-
-    void RaceToCollect(bool bonus = false, int coinsPickedUp = 0)
-    {
-        // No mystery-prize die: its screen would hold the level back, and whether it drops must not depend on test order.
-        Chest.RewardRandom = new Game.Tests.LevelEnd.ScriptedRandom([0.999]);
-        RaceToGo();
-        var level = Levels.ActiveLevel!;
-        level._isBonus = bonus;
-        var finish = level.FinishLine!;
-        // The wheels have reached the player's podium: it rises as the winner's.
-        finish.PlayerPodium!.RaisePodium(true);
-        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
-        Rider.CoinsCollected = coinsPickedUp;
-
-        FinishHeld();
-        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
-        Assert.True(Host.StepUntil(() => Menu.OpenChestOffered, 600), "the open-chest button never showed");
-        Menu.OnOpenChest();
-        Assert.True(Host.StepUntil(() => Menu.CollectOffered, 900), "the collect buttons never showed");
-        Assert.True(finish.PlayerPodium!.IsChestOpenTriggered);
     }
 
     /// <summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Content.Templates;
 using Engine.Core;
-using Engine.Physics;
 using Game.Economy;
 using Game.Levels;
 using Game.Race;
@@ -14,27 +11,15 @@ namespace Game.Tests.Economy;
 /// <summary>The unlock bar over real levels: an unlock the screen walks away from must not hold the next level's bar.</summary>
 public sealed class UnlockAcrossLevelsFlowTests : FlowTest
 {
-    protected override void CleanUp()
-    {
-        Chest.RewardRandom = null;
-        base.CleanUp();
-    }
-
     /// <summary>Wins the level, opens the chest and leaves the bar short of its item by <paramref name="missing"/> potions.</summary>
     (Chest chest, int potions) WinAndOpenChest(StoreItem item, Func<int, int> missing)
     {
         RaceToGo();
-        Service<PlayerController>.Get()!.Bike!.Deactivate();
-        Finish();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         // The player's wheel reaches its podium, which rises as the winner's.
         var podium = Levels.ActiveLevel!.FinishLine!.PlayerPodium!;
-        var root = new GameObject("TestBike");
-        var bike = root.AddComponent<Bike>();
-        bike.Character = Rider;
-        var pair = WheelPairTemplate.Create("Hub", root.Transform, bike, Rider);
-        pair.GameObject.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
-        pair.Transform.Position = podium.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var root = DropWheel(podium);
         Assert.True(Host.StepUntil(() => podium.IsRaisedFully, 400), "the podium never rose");
         GameObject.Destroy(root);
         var menu = Ui.LevelCompleteMenu!;

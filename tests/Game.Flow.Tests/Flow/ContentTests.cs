@@ -127,4 +127,29 @@ public sealed class ContentTests : FlowTest
         Assert.False(Logged("No flag", LogLevel.Warning));
         Assert.False(Logged("No object template named", LogLevel.Warning));
     }
+
+    /// <summary>
+    /// Started on the code defaults, as a fresh process is: every part built with the main scene (the bikes, wheel
+    /// pairs and riders are made while it is built, before its objects wake) holds the records the selection published,
+    /// not the defaults that were in force before it.
+    /// </summary>
+    [Fact]
+    public void The_scene_built_on_a_fresh_start_holds_only_the_published_records()
+    {
+        Config.ResetForTests();
+        StartGame();
+        var published = typeof(Config).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            // The cameras and analytics are handed records of their own by the scenes.
+            .Where(p => typeof(ConfigAsset).IsAssignableFrom(p.PropertyType) && p.PropertyType != typeof(CameraConfig) && p.PropertyType != typeof(AnalyticsConfig))
+            .Select(p => p.GetValue(null)).OfType<ConfigAsset>().ToList();
+        var stale = new List<string>();
+        foreach (var component in GameObject.FindObjectsOfType<Component>(includeInactive: true))
+            for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+                foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
+                    if (field.GetValue(component) is ConfigAsset held && !field.FieldType.IsAbstract
+                        && published.Any(p => p.GetType() == held.GetType()) && !published.Any(p => ReferenceEquals(p, held))
+                        && component is not Config)
+                        stale.Add($"{component.GameObject.Name}.{type.Name}.{field.Name}");
+        Assert.True(stale.Count == 0, string.Join("\n", stale.Distinct()));
+    }
 }

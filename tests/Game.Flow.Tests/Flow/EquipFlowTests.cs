@@ -33,7 +33,7 @@ public sealed class EquipFlowTests : FlowTest
         Assert.Equal("outfit_ninja", Rider.CharacterOutfit!.ActiveOutfit?.ID);
         Assert.Equal("prefab-outfit_ninja", Rider.CharacterOutfit.Outfit?.GameObject.Name);
         Assert.Equal(((StoreItemBike)Item("bike_monster")).BikeIndex, ShownModel(PlayerBike));
-        Assert.Equal("wheel_chain", PlayerBike.Wheel?.ID);
+        Assert.Equal("wheel_chain", PlayerBike.Wheels.Equipped?.ID);
 
         DrawCircleWheel();
         var chain = (StoreItemWheel)Item("wheel_chain");
@@ -79,12 +79,12 @@ public sealed class EquipFlowTests : FlowTest
         var master = PlayerBike.MasterArm!;
         var before = master.MeshFilter.Mesh;
         float length = master.ArmLength;
-        PlayerBike.Recognition = null;
+        PlayerBike.Wheels.Recognition = null;
 
         var candy = (StoreItemWheel)Item("wheel_candy");
         Store.EquipItem(candy);
         Assert.True(Host.StepUntil(() => !master.GeneratingArm && !ReferenceEquals(master.MeshFilter.Mesh, before)
-            && PlayerBike.Recognition is not null, 200), "the wheels were not rebuilt and recognised");
+            && PlayerBike.Wheels.Recognition is not null, 200), "the wheels were not rebuilt and recognised");
 
         Assert.Equal(length, master.ArmLength, 4);
         Assert.Contains(candy.Look.SecondaryColor, master.MeshFilter.Mesh!.Colors!);

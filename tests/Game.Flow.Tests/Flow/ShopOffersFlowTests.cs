@@ -16,27 +16,10 @@ public sealed class ShopOffersFlowTests : FlowTest
     LevelCompleteMenu Menu => Ui.LevelCompleteMenu!;
     ShopIncentivePopUP Incentive => Menu._shopIncentives!;
 
-    protected override void CleanUp()
-    {
-        Chest.RewardRandom = null;
-        base.CleanUp();
-    }
-
     /// <summary>Wins the level with the chest on the podium and collects, up to the incentive's showing.</summary>
     void WinAndCollect()
     {
-        Chest.RewardRandom = new Game.Tests.LevelEnd.ScriptedRandom([0.999]);
-        RaceToGo();
-        var finish = Levels.ActiveLevel!.FinishLine!;
-        finish.PlayerPodium!.RaisePodium(true);
-        var bike = Service<Game.Race.PlayerController>.Get()!.Bike!;
-        bike.SetActivatedPodium();
-        bike.Deactivate();
-        Finish();
-        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
-        Assert.True(Host.StepUntil(() => Menu.OpenChestOffered, 600), "the open-chest button never showed");
-        Menu.OnOpenChest();
-        Assert.True(Host.StepUntil(() => Menu.CollectOffered, 900), "the collect buttons never showed");
+        RaceToCollect();
         Menu.OnCollectReward();
     }
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Content.Templates;
 using Engine.Core;
-using Engine.Physics;
 using Game.Levels;
 using Game.Race;
 using Game.Shell;
@@ -18,26 +16,7 @@ public sealed class FinishFlowTests : FlowTest
     protected override void CleanUp()
     {
         Config.FeaturesConfig.EndLevelRamp = false;
-        Chest.RewardRandom = null;
         base.CleanUp();
-    }
-
-    /// <summary>A wheel hub of <paramref name="rider"/> (physics layer 17) dropped onto <paramref name="podium"/>.</summary>
-    void DropWheel(Character rider, Podium podium)
-    {
-        var root = new GameObject("TestBike");
-        var bike = root.AddComponent<Bike>();
-        bike.Character = rider;
-        var pair = WheelPairTemplate.Create("Hub", root.Transform, bike, rider);
-        pair.GameObject.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
-        pair.Transform.Position = podium.Transform.Position + new Vector3(0f, 1.2f, 0f);
-    }
-
-    /// <summary>The rider crosses the line right after the go with its bike held, so no pit or rolling wheel decides the end.</summary>
-    void FinishHeld()
-    {
-        Service<PlayerController>.Get()!.Bike!.Deactivate();
-        Finish();
     }
 
     [Fact]
@@ -59,8 +38,8 @@ public sealed class FinishFlowTests : FlowTest
         Assert.True(opponent.CrossedFinish);
         Assert.False(opponent.WonRace);
 
-        DropWheel(Rider, Line.PlayerPodium!);
-        DropWheel(opponent, Line.OpponentPodium!);
+        DropWheel(Line.PlayerPodium!);
+        DropWheel(Line.OpponentPodium!, opponent);
         Assert.True(Host.StepUntil(() => Line.PlayerPodium!.IsRaisedFully && Line.OpponentPodium!.IsRaisedFully, 400));
         Assert.True(Line.PlayerPodium!.IsWinner);
         Assert.False(Line.OpponentPodium!.IsWinner);
@@ -69,7 +48,7 @@ public sealed class FinishFlowTests : FlowTest
         Assert.True(Service<PlayerController>.Get()!.Bike!.ActivatedPodium);
 
         // A later wheel on a raised podium changes nothing.
-        DropWheel(opponent, Line.PlayerPodium);
+        DropWheel(Line.PlayerPodium, opponent);
         Host.Step(120);
         Assert.True(Line.PlayerPodium.IsWinner);
         Assert.Equal(Podium.WinnerHeight, Line.PlayerPodium.Holder.Transform.LocalPosition.Y, 2);
@@ -111,7 +90,7 @@ public sealed class FinishFlowTests : FlowTest
         Assert.False(bike.ActivatedPodium);
 
         // The player's wheel reaches its podium: the bike is marked and the podium rises as the winner's.
-        DropWheel(Rider, Line.PlayerPodium!);
+        DropWheel(Line.PlayerPodium!);
         Assert.True(Host.StepUntil(() => Line.PlayerPodium!.IsRaisedFully, 400), "the podium never rose");
         Assert.True(bike.ActivatedPodium);
         Assert.True(Line.PlayerPodium!.IsWinner);
@@ -146,7 +125,7 @@ public sealed class FinishFlowTests : FlowTest
         RaceToGo();
         FinishHeld();
         RideToEnd(UIManager.MenuState.EndGameFlying);
-        DropWheel(Rider, Line.PlayerPodium!);
+        DropWheel(Line.PlayerPodium!);
         Host.Step(240);
         Assert.False(Line.PlayerPodium!.IsRaiseTriggered || Line.PlayerPodium.WaitingForRaise);
     }

@@ -94,7 +94,7 @@ public sealed class PropFlowTests : WorkshopFlowTest
     {
         RaceWorkshop(0);
         var crate = FindAll<Crate>().First();
-        float scale = Math.Clamp(PlayerBike.WaterPropulsion + 0.05f, 0f, 1f);
+        float scale = Math.Clamp(PlayerBike.Drive.WaterPropulsion + 0.05f, 0f, 1f);
         float health = crate.Health;
         crate.Hit(PlayerBike, crate.Transform.Position, 1f);
         Assert.Equal(health - scale, crate.Health, 4);

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Levels;
-using Game.Shell.RemoteConfigs;
 
 namespace Game.Tests.Props;
 
@@ -14,34 +12,15 @@ public sealed class PropReproducibilityTests : WorkshopFlowTest
 {
     const int Seed = 20261230;
     const int Frames = 150;
-    readonly IRandomSource _savedRandom = Rng.Source;
-
-    protected override void CleanUp()
-    {
-        Rng.Source = _savedRandom;
-        base.CleanUp();
-    }
 
     [Theory]
     [InlineData("trampoline")]
     [InlineData("dominoes")]
     [InlineData("crate")]
-    public void A_prop_met_twice_reacts_the_same_to_the_bit(string prop)
-    {
-        var first = MeetOnce(prop);
-        Restart(freshSave: true);
-        ABTestLoader.ResetToDefaults();
-        Sdk.Facade.AnalyticsStorageHelper.ResetForTests();
-        var second = MeetOnce(prop);
-
-        Assert.Equal(first.Count, second.Count);
-        for (int frame = 0; frame < first.Count; frame++)
-            Assert.True(first[frame] == second[frame], $"{prop}: the runs part at frame {frame}: {first[frame]} against {second[frame]}");
-    }
+    public void A_prop_met_twice_reacts_the_same_to_the_bit(string prop) => PlayTwiceAlike(Seed, () => MeetOnce(prop), $"{prop}: the runs");
 
     List<string> MeetOnce(string prop)
     {
-        Rng.Seed(Seed);
         RaceWorkshop(prop == "dominoes" ? 1 : 0);
         var (x, bodies) = prop switch
         {
@@ -59,7 +38,4 @@ public sealed class PropReproducibilityTests : WorkshopFlowTest
         }
         return path;
     }
-
-    static string Bits(Vector3 v) =>
-        $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";
 }

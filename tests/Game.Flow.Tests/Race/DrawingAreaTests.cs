@@ -115,11 +115,11 @@ public sealed class DrawingAreaTests : FlowTest
         Release();
 
         Assert.True(Host.StepUntil(() =>
-            player.CurrentDrawing is not null && player.Bike!.Recognition is not null, 5000), "the stroke never reached both the drawing and the bike");
+            player.CurrentDrawing is not null && player.Bike!.Wheels.Recognition is not null, 5000), "the stroke never reached both the drawing and the bike");
         // The AI racers' own strokes may be asked about meanwhile; only the player's stroke is counted.
         Assert.Single(asked, points => points.SequenceEqual(stroke));
         Assert.StartsWith("Circle-", player.CurrentDrawing!.Name);
-        Assert.Equal("Circle", player.Bike!.Recognition!.gesture!.id);
+        Assert.Equal("Circle", player.Bike!.Wheels.Recognition!.gesture!.id);
         Assert.Single(RaceEvents, e => e == "drew_wheel");
     }
 

@@ -16,7 +16,7 @@ public sealed class RaceEffectsFlowTests : FlowTest
     {
         StartGame(level: 2);
         RaceToGo();
-        Assert.True(Host.StepUntil(() => Rival.SmallBoostPushing, 300), "the rival's stroke never pushed it");
+        Assert.True(Host.StepUntil(() => Rival.Drive.SmallBoostPushing, 300), "the rival's stroke never pushed it");
     }
 
     [Fact]

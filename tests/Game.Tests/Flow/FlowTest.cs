@@ -1,6 +1,7 @@
 using Content.Scenes;
 using Engine.Core;
 using Game.Economy;
+using Game.Levels;
 using Game.Race;
 using Game.Shell;
 using Game.Shell.RemoteConfigs;
@@ -144,7 +145,7 @@ public abstract class FlowTest : ShellTest
         player.SetArmPoints(circle.Points.ToList(), false);
         // The shape is recognised on a worker; waiting for it gives every race the same driving values from the go.
         Assert.True(Host.StepUntil(() =>
-            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null, 3000), $"the wheels were never built and recognised: generating {player.Bike!.MasterArm?.GeneratingArm}, length {player.Bike.MasterArm?.ArmLength}, recognised {player.Bike.Recognition is not null}, active {player.Bike.GameObject.ActiveInHierarchy}; {string.Join(" | ", Logs.Entries.Where(e => e.Level >= LogLevel.Warning).TakeLast(6).Select(e => e.Message))}");
+            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Wheels.Recognition is not null, 3000), $"the wheels were never built and recognised: generating {player.Bike!.MasterArm?.GeneratingArm}, length {player.Bike.MasterArm?.ArmLength}, recognised {player.Bike.Wheels.Recognition is not null}, active {player.Bike.GameObject.ActiveInHierarchy}; {string.Join(" | ", Logs.Entries.Where(e => e.Level >= LogLevel.Warning).TakeLast(6).Select(e => e.Message))}");
     }
 
     /// <summary>Draws the wheel, begins a race and steps through the countdown to the go signal.</summary>
@@ -182,6 +183,55 @@ public abstract class FlowTest : ShellTest
         bike.OnGameBegin();
     }
 
+    /// <summary>The rider crosses the line right after the go with its bike held, so no pit or rolling wheel decides the end.</summary>
+    protected void FinishHeld()
+    {
+        Service<PlayerController>.Get()!.Bike!.Deactivate();
+        Finish();
+    }
+
+    /// <summary>
+    /// A wheel hub of <paramref name="rider"/> (the player when none) dropped onto <paramref name="podium"/>, as a
+    /// racer's wheel reaching it; gives the test bike it hangs from.
+    /// </summary>
+    protected GameObject DropWheel(Podium podium, Character? rider = null)
+    {
+        rider ??= Rider;
+        var root = new GameObject("TestBike");
+        var bike = root.AddComponent<Bike>();
+        bike.Character = rider;
+        var pair = Content.Templates.WheelPairTemplate.Create("Hub", root.Transform, bike, rider);
+        pair.GameObject.AddComponent<Engine.Physics.SphereCollider>(s => s.Radius = 0.3f);
+        pair.Transform.Position = podium.Transform.Position + new System.Numerics.Vector3(0f, 1.2f, 0f);
+        return root;
+    }
+
+    /// <summary>
+    /// Wins the race with the chest ready on the player's podium (the podium risen as the winner's, the bike held)
+    /// and stops where the level-complete screen's collect buttons show. No mystery-prize die comes up.
+    /// </summary>
+    protected void RaceToCollect(bool bonus = false, int coinsPickedUp = 0)
+    {
+        // No die: its screen would hold the level back, and whether it drops must not depend on test order.
+        Chest.RewardRandom = new Game.Tests.LevelEnd.ScriptedRandom([0.999]);
+        RaceToGo();
+        var level = Levels.ActiveLevel!;
+        level._isBonus = bonus;
+        var finish = level.FinishLine!;
+        // The wheels have reached the player's podium: it rises as the winner's.
+        finish.PlayerPodium!.RaisePodium(true);
+        Service<PlayerController>.Get()!.Bike!.SetActivatedPodium();
+        Rider.CoinsCollected = coinsPickedUp;
+
+        FinishHeld();
+        RideToEnd(UIManager.MenuState.LevelCompleteMenu);
+        var menu = Ui.LevelCompleteMenu!;
+        Assert.True(Host.StepUntil(() => menu.OpenChestOffered, 600), "the open-chest button never showed");
+        menu.OnOpenChest();
+        Assert.True(Host.StepUntil(() => menu.CollectOffered, 900), "the collect buttons never showed");
+        Assert.True(finish.PlayerPodium!.IsChestOpenTriggered);
+    }
+
     /// <summary>The rider crosses the finish line, as its trigger would report it.</summary>
     protected void Finish()
     {
@@ -202,6 +252,34 @@ public abstract class FlowTest : ShellTest
         Host.Step(2);
     }
 
+    /// <summary>
+    /// Runs the same play twice in one process, each on a fresh save with the random source seeded alike, and
+    /// checks that the two traces match frame by frame to the bit. Gives both traces for further checks.
+    /// </summary>
+    protected (List<string> First, List<string> Second) PlayTwiceAlike(int seed, Func<List<string>> play, string what = "the runs")
+    {
+        var saved = Rng.Source;
+        try
+        {
+            Rng.Seed(seed);
+            var first = play();
+            Restart(freshSave: true);
+            ABTestLoader.ResetToDefaults();
+            AnalyticsStorageHelper.ResetForTests();
+            Rng.Seed(seed);
+            var second = play();
+            Assert.Equal(first.Count, second.Count);
+            for (int frame = 0; frame < first.Count; frame++)
+                Assert.True(first[frame] == second[frame], $"{what} part at frame {frame}: {first[frame]} against {second[frame]}");
+            return (first, second);
+        }
+        finally { Rng.Source = saved; }
+    }
+
+    /// <summary>A vector as the text of its bits, for traces compared to the last bit.</summary>
+    protected static string Bits(System.Numerics.Vector3 v) =>
+        $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";
+
     /// <summary>The whole SDK keeps process-wide state (plugin, bridge, services); a later test must start from none.</summary>
     static void StopWholeSdk()
     {
@@ -210,7 +288,6 @@ public abstract class FlowTest : ShellTest
         AnalyticsApi.ResetForTests();
         OrvexSdk.ResetForTests();
         OrvexSdkCallbacks.ResetForTests();
-        OrvexMainThreadExecutor.ResetForTests();
         OrvexPublisherSignals.ResetForTests();
         OrvexContextSDK.ResetForTests();
         OrvexLogger.ResetForTests();
@@ -231,9 +308,7 @@ public abstract class FlowTest : ShellTest
             var settings = TarvoPelloraBootstrap.CurrentSettings;
             (settings.simulatedAdOutcome, settings.simulatedRewardedSeconds, settings.simulatedInterstitialSeconds) = ads;
         }
-        ABTestLoader.ResetToDefaults();
         Tracker.ResetForTests();
         Tracker.TimerFactory = (period, tick) => new ThreadingSendTimer(period, tick);
-        NetworkReachability.UseMachineDefaults();
     }
 }

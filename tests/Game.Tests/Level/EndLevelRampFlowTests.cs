@@ -61,11 +61,11 @@ public sealed class EndLevelRampFlightTests : FlowTest
         RaceToGo();
         int before = Store.PlayerCoins;
         Assert.True(StepCounting(() => Ramp.EndLevelComplete, 4000), "the ramp never settled");
-        Assert.True(Rider.Bike!.PoppedFrontWheel && Rider.WonRace);
+        Assert.True(Rider.Bike!.EndLevel.PoppedFrontWheel && Rider.WonRace);
         var cube = Ramp.ActiveCubeLayout!.HighestReachedCube;
         Assert.NotNull(cube);
         Assert.True(cube!.Revealed);
-        Assert.True(cube.YPosition <= Rider.Bike.Arms!.PoppedHeightReached);
+        Assert.True(cube.YPosition <= Rider.Bike!.Arms!.PoppedHeightReached);
         // Not yet: the coins come 0.25 s after the reveal and the screen 1 s after them.
         Assert.NotEqual(UIManager.MenuState.LevelCompleteMenu, Ui.ActiveMenuState);
         Assert.True(StepCounting(() => Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu, 200));

@@ -45,12 +45,12 @@ public sealed class ShapeContentTests
     {
         float tolerance = ConfigFiles.Load<PlayerConfig>(ConfigFiles.Folder, "PlayerConfig.json").DrawingAngleTolerance;
         float Spikiness(string shape) => Recorded.Value.Where(d => d.Name.StartsWith(shape + "-", StringComparison.Ordinal))
-            .Min(d => Bike.PointsSpikeynessCalc(d.Points, tolerance));
+            .Min(d => BikeWheels.PointsSpikeynessCalc(d.Points, tolerance));
         // Above 0.5 the spikiness raises the wheel's ice grip and wall grip.
         Assert.True(Spikiness("Star") > 0.5f, $"star {Spikiness("Star")}");
         Assert.True(Spikiness("zigzag") > 0.5f, $"zigzag {Spikiness("zigzag")}");
         foreach (var round in new[] { "Circle", "hump", "line" })
             Assert.All(Recorded.Value.Where(d => d.Name.StartsWith(round + "-", StringComparison.Ordinal)),
-                d => Assert.Equal(0f, Bike.PointsSpikeynessCalc(d.Points, tolerance)));
+                d => Assert.Equal(0f, BikeWheels.PointsSpikeynessCalc(d.Points, tolerance)));
     }
 }

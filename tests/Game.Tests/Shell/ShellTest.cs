@@ -11,6 +11,8 @@ public abstract class ShellTest : IDisposable
     protected readonly LogCapture Logs;
     protected HeadlessHost Host;
 
+    static ShellTest() => Content.GameContent.Install();
+
     protected ShellTest()
     {
         Log.WriteToConsole = false;
@@ -50,6 +52,7 @@ public abstract class ShellTest : IDisposable
     {
         CleanUp();
         Host.Shutdown();
+        SharedStatics.Reset();
         Logs.Dispose();
         BinaryPrefs.ResetForTests();
         try { Directory.Delete(DataDir, recursive: true); } catch (DirectoryNotFoundException) { }

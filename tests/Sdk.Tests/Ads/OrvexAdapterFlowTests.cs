@@ -14,7 +14,6 @@ public class OrvexAdapterFlowTests : OrvexTestBase
 
     public OrvexAdapterFlowTests()
     {
-        Sdk.Core.MainThreadExecutor.Initialize();
         AdPresenter.Current = _presenter;
         _plugin = OrvexPluginSimulator.Install();
         _adapter = new OrvexAdNetworkAdapter { ConsentProvider = () => true };

@@ -6,8 +6,6 @@ namespace Sdk.Tests.Ads;
 /// <summary>Native event texts turned into the client's events, on the right thread and at the right time.</summary>
 public class OrvexDispatchTests : OrvexTestBase
 {
-    public OrvexDispatchTests() => OrvexMainThreadExecutor.InitializeIfNeeded();
-
     [Fact]
     public void Impressions_run_on_the_plugin_thread_before_forward_returns_and_the_rest_on_the_next_frame()
     {

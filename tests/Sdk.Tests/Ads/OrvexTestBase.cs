@@ -35,7 +35,6 @@ public abstract class OrvexTestBase : IDisposable
     {
         OrvexSdk.ResetForTests();
         OrvexSdkCallbacks.ResetForTests();
-        OrvexMainThreadExecutor.ResetForTests();
         OrvexPublisherSignals.ResetForTests();
         OrvexContextSDK.ResetForTests();
         OrvexLogger.ResetForTests();

@@ -24,7 +24,6 @@ public class AnalyticsApiTests : TrackerFixture
     {
         using var gateway = new LoopbackGateway { Answer = answer };
         AnalyticsApi.SetAnalyticsGatewayUrl(gateway.Url);
-        MainThreadExecutor.Initialize();
 
         Assert.Equal((ok, status), Send(new List<string> { "{\"a\":1}" }));
         Host.Step();
@@ -39,7 +38,6 @@ public class AnalyticsApiTests : TrackerFixture
     {
         using var gateway = new LoopbackGateway();
         AnalyticsApi.SetAnalyticsGatewayUrl(gateway.Url);
-        MainThreadExecutor.Initialize();
         var category = AnalyticsLog.For(HttpLoggingHandler.Tag);
         var minimum = Log.MinimumLevel;
         try
@@ -90,7 +88,6 @@ public class AnalyticsApiTests : TrackerFixture
             AnalyticsApi.SetHttpClient(client);
             // Plain http is allowed to this machine only; the proxy still carries it.
             AnalyticsApi.SetAnalyticsGatewayUrl("http://127.0.0.2/events");
-            MainThreadExecutor.Initialize();
 
             Assert.Equal((true, HttpStatusCode.OK), Send(new List<string> { "{\"a\":1}" }));
             var request = Assert.Single(proxy.Requests);

@@ -49,7 +49,6 @@ public class CoreHelpersTests : IDisposable
         var host = new HeadlessHost().Boot();
         try
         {
-            MainThreadExecutor.Initialize();
             int mainThread = Environment.CurrentManagedThreadId;
             bool ranNow = false;
             MainThreadExecutor.Execute(() => ranNow = true);

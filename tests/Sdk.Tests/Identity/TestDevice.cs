@@ -13,6 +13,7 @@ namespace Sdk.Tests.Identity;
 sealed class TestDevice : IDisposable
 {
     readonly string _previousDataPath = Application.PersistentDataPath;
+    MainThreadContext _mainThread = new();
 
     public TestDevice(bool withActivity = true)
     {
@@ -44,7 +45,10 @@ sealed class TestDevice : IDisposable
         JavaBridge.Clear();
         AndroidBackedUpGuidStorage.ResetStaticState();
         AndroidStickyIdBackup.ResetStaticState();
-        IdentityMainThread.Capture();
+        // The app's main thread is the test's; nothing pumps it, the identity package only asks which thread it is.
+        _mainThread.Retire();
+        _mainThread = new MainThreadContext();
+        _mainThread.MakeCurrent();
         Preferences.Reset();
         TarvoPelloraServices.Clear();
         UserAuthProviderFactory.AllowMockProvider = false;
@@ -93,7 +97,7 @@ sealed class TestDevice : IDisposable
         JavaBridge.Clear();
         AndroidBackedUpGuidStorage.ResetStaticState();
         AndroidStickyIdBackup.ResetStaticState();
-        IdentityMainThread.Forget();
+        _mainThread.Retire();
         TarvoPelloraServices.Clear();
         UserAuthProviderFactory.AllowMockProvider = false;
         Application.PersistentDataPath = _previousDataPath;

@@ -160,7 +160,7 @@ public sealed partial class AutoplayDriver : Component
     void HoldToGlide(GameController game, bool racing)
     {
         var bike = Service<PlayerController>.Get()?.Bike;
-        bool hold = racing && game.GameInProgress && bike is { InGliderMode: true, AnyOnGround: false };
+        bool hold = racing && game.GameInProgress && bike is { InGliderMode: true, Terrain.AnyOnGround: false };
         if (hold && Input.Override is null)
         {
             _glideHold.ScreenSize = Input.ScreenSize;

@@ -63,8 +63,8 @@ public sealed class AutoplayStrokes
     /// </summary>
     public DrawingConfig? PickForBike(Bike bike, DrawingConfig? current)
     {
-        bool heldUp = bike.AnyOnLand && (bike.Chassis?.Velocity.Length() ?? 0f) <= ArmDatabase.IceSpeedLimit;
-        var terrain = bike.AnyInWater ? (0f, 1f, 0f) : bike.AnyOnIce || heldUp ? (0f, 0f, 1f) : (1f, 0f, 0f);
+        bool heldUp = bike.Terrain.AnyOnLand && (bike.Chassis?.Velocity.Length() ?? 0f) <= ArmDatabase.IceSpeedLimit;
+        var terrain = bike.Terrain.AnyInWater ? (0f, 1f, 0f) : bike.Terrain.AnyOnIce || heldUp ? (0f, 0f, 1f) : (1f, 0f, 0f);
         return PickAmongBest(d => Fitness(d, terrain), current, RedrawChoices);
     }
 

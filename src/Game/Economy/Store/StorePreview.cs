@@ -56,7 +56,7 @@ public sealed class StorePreview : Component
         if (_bike is not null)
         {
             _bike.Reset(_bike.Transform.Position);
-            if (_armDrawingConfig is not null) _bike.SetArmPoints(_armDrawingConfig.Points, false);
+            if (_armDrawingConfig is not null) _bike.Wheels.SetArmPoints(_armDrawingConfig.Points, false);
             SetLayerRecursively(_bike.GameObject, Layer);
             Hold(_bike);
         }

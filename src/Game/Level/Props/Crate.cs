@@ -81,7 +81,7 @@ public sealed class Crate : Component
     public void Hit(Bike? bike, Vector3 position, float force)
     {
         if (_broken || bike is null) return;
-        _health -= MathX.Clamp01(bike.WaterPropulsion + 0.05f) * force;
+        _health -= MathX.Clamp01(bike.Drive.WaterPropulsion + 0.05f) * force;
         if (_health > 0f) return;
         Break(bike);
         if (bike.Character is { IsPlayer: true }) Service<VibrationController>.Get()?.LargeVibration();

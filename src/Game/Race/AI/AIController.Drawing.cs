@@ -49,7 +49,7 @@ public sealed partial class AIController
     /// <summary>The same entry a player's stroke takes, with the small push after it.</summary>
     void Draw(Bike bike, DrawingConfig shape)
     {
-        bike.SetArmPoints(shape.Points, true, shape.Recognition);
+        bike.Wheels.SetArmPoints(shape.Points, true, shape.Recognition);
         CurrentShape = shape;
         Draws++;
         SwitchTimer = 0f;

@@ -149,7 +149,7 @@ public sealed partial class AIController : Component
     {
         // A hidden racer is out of the race; its flag could never be cleared by a routine.
         if (!GameObject.ActiveInHierarchy) return;
-        _bike?.SetArmPoints(Array.Empty<System.Numerics.Vector2>(), false);
+        _bike?.Wheels.SetArmPoints(Array.Empty<System.Numerics.Vector2>(), false);
         WheelsDisabled = true;
         StopRoutine(_wheelsDisabledRoutine);
         _wheelsDisabledRoutine = StartRoutine(EnableWheelsLater());

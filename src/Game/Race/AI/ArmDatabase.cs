@@ -57,10 +57,10 @@ public sealed class ArmDatabase : Component
     public DrawingConfig? GetArm(Bike bike, float variability)
     {
         if (bike.InDroneMode) return GetWaterArm(variability);
-        if (bike.AnyOnSticky) return GetLandArm(variability);
-        if (bike.AnyOnLand) return BodySpeed(bike) <= IceSpeedLimit ? GetIceArm(variability) : GetLandArm(variability);
-        if (bike.AnyOnIce) return GetIceArm(variability);
-        if (bike.AnyInWater) return GetWaterArm(variability);
+        if (bike.Terrain.AnyOnSticky) return GetLandArm(variability);
+        if (bike.Terrain.AnyOnLand) return BodySpeed(bike) <= IceSpeedLimit ? GetIceArm(variability) : GetLandArm(variability);
+        if (bike.Terrain.AnyOnIce) return GetIceArm(variability);
+        if (bike.Terrain.AnyInWater) return GetWaterArm(variability);
         return GetLandArm(variability);
     }
 
@@ -77,23 +77,23 @@ public sealed class ArmDatabase : Component
     public bool IsArmSuitable(Bike bike, DrawingConfig config)
     {
         if (bike.InDroneMode && config.WaterPropulsion <= UnsuitableBelow && config.DrawingLength <= 5f) return false;
-        if (bike.AnyOnIce && config.IcePropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyInWater && config.WaterPropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyOnSticky && config.LandViability <= UnsuitableBelow) return false;
-        if (bike.AnyOnLand && config.LandViability <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnIce && config.IcePropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyInWater && config.WaterPropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnSticky && config.LandViability <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnLand && config.LandViability <= UnsuitableBelow) return false;
         return true;
     }
 
     /// <summary>Do the bike's current wheels suit the terrain under it.</summary>
     public bool IsArmSuitable(Bike bike)
     {
-        var pattern = bike.Recognition?.gesture;
-        if (bike.InDroneMode && bike.WaterPropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyOnIce && bike.IcePropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyInWater && bike.WaterPropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyOnSticky && pattern is not null && pattern.LandViability <= UnsuitableBelow) return false;
-        if (bike.AnyOnLand && (bike.Arms?.Hub?.Grip ?? 1f) <= 0.25f && bike.IcePropulsion <= UnsuitableBelow) return false;
-        if (bike.AnyOnLand && pattern is not null && pattern.LandViability <= UnsuitableBelow) return false;
+        var pattern = bike.Wheels.Recognition?.gesture;
+        if (bike.InDroneMode && bike.Drive.WaterPropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnIce && bike.Drive.IcePropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyInWater && bike.Drive.WaterPropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnSticky && pattern is not null && pattern.LandViability <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnLand && (bike.Arms?.Hub?.Grip ?? 1f) <= 0.25f && bike.Drive.IcePropulsion <= UnsuitableBelow) return false;
+        if (bike.Terrain.AnyOnLand && pattern is not null && pattern.LandViability <= UnsuitableBelow) return false;
         return true;
     }
 

@@ -102,7 +102,7 @@ public sealed class MainCameraController : CameraController
         RiderDead: rider is { Alive: false },
         InGlider: bike?.InGliderMode ?? false,
         InRocketBoostArea: bike?.Body?.InRocketBoostArea ?? false,
-        PoppedFrontWheel: (bike?.PoppedFrontWheel ?? false) || (bike?.Arms?.WheelPopped ?? false),
+        PoppedFrontWheel: (bike?.EndLevel.PoppedFrontWheel ?? false) || (bike?.Arms?.WheelPopped ?? false),
         InEndLevel: bike?.InEndLevel ?? false,
         FreezingOrBombingOpponent: _playerController is { IsFreezingOpponent: true } or { IsExplodingOpponent: true });
 
@@ -111,7 +111,7 @@ public sealed class MainCameraController : CameraController
         Follow(BodyPosition(rider, bike), view);
         if (bike is null) return;
         var direction = BodyTransform(bike).Right;
-        if (bike.AnyOnSticky)
+        if (bike.Terrain.AnyOnSticky)
         {
             float dt = Time.FixedDeltaTime;
             _smoothDir = new Vector3(

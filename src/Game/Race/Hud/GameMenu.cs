@@ -106,9 +106,9 @@ public sealed class GameMenu : BaseMenu
 
         if (_levelProgressBar is not null)
         {
-            float p = _playerController?.Bike?.RacePercent ?? 0f;
+            float p = _playerController?.Bike?.Drive.RacePercent ?? 0f;
             float q = -1f;
-            if (Opponent() is { Bike: { } opponentBike }) q = opponentBike.RacePercent;
+            if (Opponent() is { Bike: { } opponentBike }) q = opponentBike.Drive.RacePercent;
             if (Config.FeaturesConfig.FreezeOpponentRV) HandleFreezeButton(p, q);
             _levelProgressBar.SetProgress(p, q);
         }

@@ -19,7 +19,7 @@ public static class BikeMounts
     public static Transform? SpineTarget(Bike bike) => bike.Body?.CharacterSpineTarget;
 
     /// <summary>Share of the race behind the bike, 0 to 1.</summary>
-    public static float RacePercent(Bike bike) => bike.RacePercent;
+    public static float RacePercent(Bike bike) => bike.Drive.RacePercent;
 
     public static float BodySpeed(Bike bike) => bike.Chassis?.Velocity.Length() ?? 0f;
 

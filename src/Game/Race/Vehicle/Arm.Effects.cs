@@ -72,7 +72,7 @@ public sealed partial class Arm
         SetRight(holder, MathX.NormalizedOrZero(smoothed) * sign);
         MeshFilter.Transform.Rotate(new Vector3(PropellerDegreesPerFrame * bike.BoostMultiplier, 0f, 0f));
         if (_whirlwindVFX is null) return;
-        if (bike.DronePropulsion >= WhirlwindPropulsion) { if (!_whirlwindVFX.IsEmitting) _whirlwindVFX.Play(); }
+        if (bike.Drive.DronePropulsion >= WhirlwindPropulsion) { if (!_whirlwindVFX.IsEmitting) _whirlwindVFX.Play(); }
         else _whirlwindVFX.Stop(true, ParticleStopBehavior.StopEmitting);
     }
 

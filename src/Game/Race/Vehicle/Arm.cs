@@ -33,8 +33,8 @@ public sealed partial class Arm : Component
     public GameObject? _meshHolder;
     public MeshRenderer? _meshFilter;
 
+    readonly ArmBuilder _builder;
     float _armLength;
-    bool _generatingArm;
     List<CapsuleCollider> _activeColliders = new();
     Character? _character;
     PlayerConfig? _playerConfig;
@@ -46,13 +46,25 @@ public sealed partial class Arm : Component
     public GameObject MeshHolder => _meshHolder!;
     public MeshRenderer MeshFilter => _meshFilter!;
     public float ArmLength => _armLength;
-    public bool GeneratingArm => _generatingArm;
+    public bool GeneratingArm => _builder.Building;
     public IReadOnlyList<CapsuleCollider> ActiveColliders => _activeColliders;
     public Character? Character => _character;
     /// <summary>The wheel item whose look the arm takes; the bike sets it, otherwise the equipped one is used.</summary>
     public StoreItemWheel? Wheel { get; set; }
 
-    PlayerConfig Player => _playerConfig ?? Config.PlayerConfig;
+    internal PlayerConfig Player => _playerConfig ?? Config.PlayerConfig;
+    internal SplineMeshExtruder Extruder => _meshGenerator!;
+
+    public Arm() => _builder = new ArmBuilder(this);
+
+    /// <summary>
+    /// Builds the arm from a stroke over three frames. A stroke arriving while a build runs is dropped;
+    /// <paramref name="onDone"/> follows every build that starts, even one that fails or is empty.
+    /// </summary>
+    public IEnumerator SetPointsRoutine(IReadOnlyList<Vector2> points, bool invert, PhysicsMaterial? physicsMaterial, Action? onDone) =>
+        _builder.Build(points, invert, physicsMaterial, onDone);
+
+    protected override void OnDisable() => _builder.Interrupt();
 
     public void Init(Character? character)
     {
@@ -169,17 +181,26 @@ public sealed partial class Arm : Component
         NewArmSet();
     }
 
-    StoreItemWheel? CurrentWheel() =>
+    internal StoreItemWheel? CurrentWheel() =>
         Wheel ?? Service<StoreService>.Get()?.GetItemEquiped(ItemCategory.Wheels) as StoreItemWheel;
 
     /// <summary>The capsule at a child index under the container, made when there is none yet.</summary>
-    CapsuleCollider CapsuleAt(int index)
+    internal CapsuleCollider CapsuleAt(int index)
     {
         var existing = ColliderContainer.GameObject.GetComponentsInChildren<CapsuleCollider>(includeInactive: true);
         if (index < existing.Count) return existing[index];
         var go = new GameObject("ArmCapsule", ColliderContainer);
         go.Layer = GameObject.Layer;
         return go.AddComponent<CapsuleCollider>(c => { c.Direction = 2; c.Radius = 0.1f; });
+    }
+
+    internal void AddCollider(CapsuleCollider capsule) => _activeColliders.Add(capsule);
+
+    /// <summary>A finished build: its length, and the new wheel shown.</summary>
+    internal void Built(float length)
+    {
+        _armLength = length;
+        NewArmSet();
     }
 
     /// <summary>Before the race the new wheel slides in from the outside; during it the wheel swaps in place.</summary>

@@ -129,7 +129,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         {
             _onIce = true;
             _timeSinceIceCollision = now;
-            _gripTarget = Bike?.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion;
+            _gripTarget = Bike?.Drive.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion;
         }
         else if (tag == GameConstants.StickyTag)
         {
@@ -144,7 +144,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         }
         else
         {
-            _gripTarget = GripFor(Bike?.Recognition, n);
+            _gripTarget = GripFor(Bike?.Wheels.Recognition, n);
             _tractionNormals += n;
         }
         _onGround = true;
@@ -188,7 +188,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         if (other.GameObject.Tag != GameConstants.WaterTag) return;
         _inWater = true;
         _timeSinceWaterCollision = Time.TimeSinceStart;
-        float propulsion = Bike?.WaterPropulsion ?? DrawingConfig.UnrecognisedWaterPropulsion;
+        float propulsion = Bike?.Drive.WaterPropulsion ?? DrawingConfig.UnrecognisedWaterPropulsion;
         if (propulsion < 0f)
         {
             ForEachSplash(static s => s.Stop(ParticleStopBehavior.StopEmittingAndClear));
@@ -270,7 +270,7 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
             if (e >= GameConstants.IceSparkImpact && _armCollideIceVFX is not null)
             {
                 _armCollideIceVFX.Transform.Position = point;
-                _armCollideIceVFX.Emit((int)MathF.Floor((Bike?.IcePropulsion ?? 0f) * 8f));
+                _armCollideIceVFX.Emit((int)MathF.Floor((Bike?.Drive.IcePropulsion ?? 0f) * 8f));
             }
             if (e > GameConstants.IceSoundImpact) PlayImpact("IceWheelImpact", player, 0.45f);
         }
@@ -283,8 +283,8 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
             }
             var n = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.UnitY;
             _rigidbody?.AddForceAtPosition(n * _playerConfig.LavaBounceForce, point);
-            Bike?.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
-            Bike?.HitLava();
+            Bike?.Wheels.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
+            Bike?.Drive.HitLava();
         }
         else if (tag == GameConstants.StickyTag)
         {

@@ -9,15 +9,11 @@ namespace Game.Race;
 /// <summary>The temporary modes of the race: power boost, rocket, drone and glider, and the ready-made wheels a mode may show.</summary>
 public sealed partial class Bike
 {
-    static readonly Vector3 SpecialWheelPunch = new(0.2f);
-    const float SpecialWheelPunchTime = 0.4f;
-
     public Glider? _glider;
     public GameObject[] StarWheels = Array.Empty<GameObject>(), HeartWheels = Array.Empty<GameObject>(),
         CircleWheels = Array.Empty<GameObject>(), TriangleWheels = Array.Empty<GameObject>(), SquareWheels = Array.Empty<GameObject>(),
         DollarWheels = Array.Empty<GameObject>(), BoltWheels = Array.Empty<GameObject>();
 
-    GameObject[]? _currentSpecialWheels;
     float _rocketBoostMultiplier = 1f;
     bool _inGliderMode;
     float _timeOfEnterGliderMode;
@@ -26,8 +22,6 @@ public sealed partial class Bike
     public bool InGliderMode => _inGliderMode;
     public float TimeInGliderMode => Time.TimeSinceStart - _timeOfEnterGliderMode;
     public float RocketBoostMultiplier => _rocketBoostMultiplier;
-    /// <summary>The ready-made wheels shown instead of the drawn ones, or none.</summary>
-    public IReadOnlyList<GameObject>? CurrentSpecialWheels => _currentSpecialWheels;
 
     /// <summary>A power boost; a new pickup during one extends it.</summary>
     public void Boost()
@@ -36,7 +30,7 @@ public sealed partial class Bike
         if (!IsBoosting)
         {
             IsBoosting = true;
-            BoostMultiplier = PlayerValues.BoostMultiplerMax;
+            BoostMultiplier = Config.PlayerConfig.BoostMultiplerMax;
             _arms?.SetBoosting(true);
             _armsBack?.SetBoosting(true);
         }
@@ -56,10 +50,9 @@ public sealed partial class Bike
     {
         if (!Racing || isRocketBoosting) return;
         isRocketBoosting = true;
-        _rocketBoostMultiplier = PlayerValues.BoostMultiplerMax;
+        _rocketBoostMultiplier = Config.PlayerConfig.BoostMultiplerMax;
         _body?.RocketBoostVFX?.Play();
-        _currentSpecialWheels = CircleWheels;
-        ActiveSpecialWheels(CircleWheels, true, true);
+        Wheels.ShowSpecialWheels(CircleWheels, true, true);
         if (_character is { IsPlayer: true }) Service<UIManager>.Get()?.DrawingArea?.Hide();
     }
 
@@ -79,7 +72,7 @@ public sealed partial class Bike
         if (_character is { IsPlayer: true }) ShowPraise(on ? "activating-drone-text" : "ending-drone-text");
         InDroneMode = on;
         if (!on) return;
-        Jump(Vector3.UnitY, PlayerValues.DroneActivateJumpForce);
+        Jump(Vector3.UnitY, Config.PlayerConfig.DroneActivateJumpForce);
         _bikeAudio?.PlayDronePropellerSFX();
     }
 
@@ -91,40 +84,6 @@ public sealed partial class Bike
         _inGliderMode = true;
         _timeOfEnterGliderMode = Time.TimeSinceStart;
         Log.Info($"{Name}: glider mode");
-    }
-
-    /// <summary>Shows a set of ready-made wheels with a little punch and hides the drawn ones.</summary>
-    public void ActiveSpecialWheels(GameObject[] set, bool hasCollider, bool noVFX)
-    {
-        foreach (var wheel in set)
-        {
-            if (noVFX && wheel.GetComponentInChildren<Engine.Rendering.TrailRenderer>() is not null) continue;
-            wheel.SetActive(true);
-            Tweens.KillTarget(wheel.Transform);
-            wheel.Transform.LocalScale = Vector3.One;
-            wheel.Transform.TweenPunchScale(SpecialWheelPunch, SpecialWheelPunchTime);
-        }
-        if (hasCollider) _arms?.ToggleCollider(false);
-        if (!_smallBoostTriggered) TriggerSmallBoost();
-        HideWheels();
-    }
-
-    public void ClearSpecialWheels()
-    {
-        if (_currentSpecialWheels is { } set)
-            foreach (var wheel in set) wheel.SetActive(false);
-        _currentSpecialWheels = null;
-        ShowWheels();
-    }
-
-    public void ShowWheels()
-    {
-        foreach (var arm in AllArms()) arm.MeshHolder.SetActive(true);
-    }
-
-    public void HideWheels()
-    {
-        foreach (var arm in AllArms()) arm.MeshHolder.SetActive(false);
     }
 
     /// <summary>Turns the chassis towards upright; the glider tutorial holds it steady with this.</summary>
@@ -175,7 +134,7 @@ public sealed partial class Bike
         _inGliderMode = false;
         _glider?.Reset();
         _landingArea = null;
-        StopEndLevel();
-        ClearSpecialWheels();
+        EndLevel.Stop();
+        Wheels.ClearSpecialWheels();
     }
 }

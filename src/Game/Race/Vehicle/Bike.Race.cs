@@ -52,7 +52,7 @@ public sealed partial class Bike
         _isFrozen = true;
         _body?.ShowIceCube();
         Deactivate();
-        foreach (var hub in Hubs) hub.FreezeRotation(true);
+        Terrain.FreezeHubs(true);
     }
 
     public void Unfreeze()
@@ -60,7 +60,7 @@ public sealed partial class Bike
         if (!Racing) return;
         _isFrozen = false;
         _body?.MeltIceCube();
-        foreach (var hub in Hubs) hub.FreezeRotation(false);
+        Terrain.FreezeHubs(false);
         _deactivated = false;
     }
 
@@ -94,5 +94,14 @@ public sealed partial class Bike
         if (_character is not { IsPlayer: true }) return 1f;
         var store = Service<DataStore>.Get();
         return store is null ? 1f : SpeedUpgradeMultiplier(store.GetInt("speed"));
+    }
+
+    /// <summary>Lifts a freeze whether or not a race runs; a reset of the race uses it.</summary>
+    public void ClearFreeze()
+    {
+        _isFrozen = false;
+        Terrain.FreezeHubs(false);
+        _deactivated = false;
+        _body?.HideIceCube();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Game.Economy;
@@ -7,8 +6,9 @@ using Game.Shell;
 namespace Game.Race;
 
 /// <summary>
-/// The race vehicle of every racer: two wheel pairs whose four drawn arms come from the latest stroke, and
-/// the driving values that the recognised shape and the wheel's length give it.
+/// The race vehicle of every racer: two wheel pairs whose four drawn arms come from the latest stroke. The bike
+/// holds the race's modes and operations; its drawn wheels, its driving, what its hubs touch and the ramp's end
+/// sequence are its parts.
 /// </summary>
 public sealed partial class Bike : Component
 {
@@ -21,9 +21,6 @@ public sealed partial class Bike : Component
     public List<Arm> _dittoArms = new();
 
     Character? _character;
-    RecognitionResult? _recognitionResult;
-    IReadOnlyList<Vector2> _currentPoints = new List<Vector2>();
-    StoreItemWheel? _equipedWheel;
     StoreItemBike? _equipedBike;
     bool _initiated;
     Vector3 _chassisPosition;
@@ -35,10 +32,10 @@ public sealed partial class Bike : Component
     public CharacterArms? Arms => _arms;
     public CharacterArms? ArmsBack => _armsBack;
     public Arm? MasterArm => _masterArm;
-    /// <summary>The recognition of the latest stroke whose result arrived; none until then.</summary>
-    public RecognitionResult? Recognition { get => _recognitionResult; set => _recognitionResult = value; }
-    public IReadOnlyList<Vector2> CurrentPoints => _currentPoints;
-    public StoreItemWheel? Wheel { get => _equipedWheel; set => _equipedWheel = value; }
+    public BikeWheels Wheels { get; }
+    public BikeDrive Drive { get; }
+    public BikeTerrain Terrain { get; }
+    public BikeEndLevel EndLevel { get; }
     public StoreItemBike? EquipedBike => _equipedBike;
     public bool isRocketBoosting { get; set; }
     public bool InDroneMode { get; set; }
@@ -49,6 +46,14 @@ public sealed partial class Bike : Component
     public float BoostMultiplier { get; set; } = 1f;
     public bool Deactivated => _deactivated;
     public int StickySounds { get; private set; }
+
+    public Bike()
+    {
+        Wheels = new BikeWheels(this);
+        Drive = new BikeDrive(this);
+        Terrain = new BikeTerrain(this);
+        EndLevel = new BikeEndLevel(this);
+    }
 
     public void Init(Character? character)
     {
@@ -82,14 +87,14 @@ public sealed partial class Bike : Component
         }
         _activatedPodium = false;
         _podiumHold?.Release();
-        StopSmallBoost();
+        Drive.StopSmallBoost();
         ResetModes();
         // A frozen bike thaws at a reset, so a retry never starts shut in ice.
         ClearFreeze();
         _deactivated = false;
         // A reset keeps the speed the player bought.
         ArmSpeedMultiplier = StoredSpeedMultiplier();
-        _anyOnLandLastFrame = _anyInWaterLastFrame = _anyOnGroundLastFrame = _anyOnIceLastFrame = _anyOnStickyLastFrame = false;
+        Terrain.Reset();
         _wheelBaseFront?.Reset();
         _wheelBaseBack?.Reset();
         _arms?.Reset();
@@ -111,14 +116,26 @@ public sealed partial class Bike : Component
         }
         _arms?.GameBegin();
         _armsBack?.GameBegin();
-        StartWheelBreakCheck();
+        Wheels.StartBreakCheck();
     }
+
+    protected override void Update()
+    {
+        if (_chassis is null) return;
+        var config = Config.PlayerConfig;
+        Drive.FrameStep(config);
+        Terrain.EndFrame();
+        if (IsBoosting && Time.TimeSinceStart - _boostCollectTime >= config.BoostLength) EndBoost();
+        if (isRocketBoosting && !(_body?.InRocketBoostArea ?? false)) EndRocketBoost();
+    }
+
+    protected override void FixedUpdate() => Drive.FixedStep(Config.PlayerConfig);
 
     protected override void Awake() => GameController.OnGameEnded += OnGameEnded;
 
     protected override void OnDestroy() => GameController.OnGameEnded -= OnGameEnded;
 
-    void OnGameEnded() => checkWheelsStuck = false;
+    void OnGameEnded() => Wheels.StopBreakCheck();
 
     public void EquipItem(StoreItem item)
     {
@@ -131,134 +148,12 @@ public sealed partial class Bike : Component
                 if (_equipedBike is not null) _body?.SetModelFromID(_equipedBike.BikeIndex);
                 break;
             case ItemCategory.Wheels:
-                _equipedWheel = item as StoreItemWheel;
-                foreach (var arm in AllArms()) arm.Wheel = _equipedWheel;
-                SetArmPoints(_currentPoints, false);
+                Wheels.Equip(item as StoreItemWheel);
                 break;
             case ItemCategory.None:
                 Log.Error($"Trying to equip an item({item.Name}) on the bike which has no category!");
                 break;
         }
-    }
-
-    IEnumerable<Arm> AllArms()
-    {
-        if (_arms is not null) foreach (var a in _arms.Arms) yield return a;
-        if (_armsBack is not null) foreach (var a in _armsBack.Arms) yield return a;
-    }
-
-    /// <summary>
-    /// A new stroke: it becomes the four wheels unless the previous ones are still being built. A caller that has
-    /// already asked for the stroke's recognition hands it over; otherwise the bike asks once the wheels are built.
-    /// No points clears the wheels; a stroke too short for a wheel leaves the current ones as they are.
-    /// </summary>
-    public void SetArmPoints(IReadOnlyList<Vector2>? points, bool boost, StrokeRecognition? recognition = null)
-    {
-        points ??= Array.Empty<Vector2>();
-        if (points.Count == 0)
-        {
-            _arms?.ClearArms();
-            _armsBack?.ClearArms();
-        }
-        else if (!CanBuildWheels(points))
-        {
-            Log.Info($"{Name}: a stroke of {points.Count} point(s) makes no wheel; the current wheels stay");
-            return;
-        }
-        else
-        {
-            StartRoutine(BuildArms(points, recognition));
-            if (boost) TriggerSmallBoost();
-        }
-        _currentPoints = points;
-    }
-
-    /// <summary>Fewer points lay no segment along the spline, so no capsule would touch the ground.</summary>
-    public const int MinWheelPoints = 3;
-
-    public static bool CanBuildWheels(IReadOnlyList<Vector2>? points) => points is { Count: >= MinWheelPoints };
-
-    IEnumerator BuildArms(IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
-    {
-        if (!CanBuildWheels(points) || _masterArm is null || _masterArm.GeneratingArm) yield break;
-        var master = _masterArm;
-        yield return master.SetPointsRoutine(points, false, _arms?.Hub?.PhysicsMaterial, () => ArmsBuilt(master, points, recognition));
-    }
-
-    /// <summary>How far the bike was lifted for its latest wheels; 0 when they were clear already.</summary>
-    public float LastWheelLift { get; private set; }
-
-    /// <summary>Raises the chassis and both wheel pairs together until the new wheels clear the ground.</summary>
-    void LiftWheelsClear()
-    {
-        float lift = MathF.Max(WheelClearance.PairLift(_arms), WheelClearance.PairLift(_armsBack));
-        LastWheelLift = lift;
-        if (lift <= 0f) return;
-        var up = Vector3.UnitY * lift;
-        if (_chassis is not null) _chassis.Transform.Position += up;
-        foreach (var pair in new[] { _arms, _armsBack })
-        {
-            if (pair is null) continue;
-            if (pair._suspensionBody is { } suspension) suspension.Transform.Position += up;
-            pair.Transform.Position += up;
-        }
-    }
-
-    void ArmsBuilt(Arm master, IReadOnlyList<Vector2> points, StrokeRecognition? recognition)
-    {
-        foreach (var ditto in _dittoArms) ditto.CopyArm(master);
-        LiftWheelsClear();
-        master.ActivateColliders();
-        foreach (var ditto in _dittoArms) ditto.ActivateColliders();
-        // A handed-over result that came in while the wheels were built is taken at once.
-        recognition ??= StrokeRecognition.Start(points);
-        if (recognition.Requested) recognition.WhenRecognised(r => OnRecognised(r, points));
-        else Log.Warning("Wheels drawn without shape recognition: the bike drives with its default values");
-    }
-
-    void OnRecognised(RecognitionResult result, IReadOnlyList<Vector2> points)
-    {
-        var playerConfig = Config.PlayerConfig;
-        result.spikeyOveride = PointsSpikeynessCalc(points, playerConfig.DrawingAngleTolerance);
-        _recognitionResult = result;
-        ProcessNewResult(result);
-        if (_character is { IsPlayer: true })
-            Service<AnalyticsService>.Get()?.TrackDrawWheel(result.gesture, _masterArm?.ArmLength ?? 0f, points.Count);
-    }
-
-    /// <summary>A clearly drawn heart or star shows its effect on every wheel.</summary>
-    void ProcessNewResult(RecognitionResult result)
-    {
-        if (result.gesture is not { } pattern || result.score.score < GameConstants.ClearShapeScore) return;
-        foreach (var arm in AllArms())
-        {
-            if (pattern.id == "Heart") arm.HeartVFX?.Play();
-            else if (pattern.id == "Star") arm.StarVFX?.Play();
-        }
-    }
-
-    /// <summary>How sharply the stroke turns: 0 for a smooth one, towards 1 for one that doubles back.</summary>
-    public static float PointsSpikeynessCalc(IReadOnlyList<Vector2> points, float tolerance)
-    {
-        var kept = new List<Vector2>();
-        for (int i = 0; i < points.Count; i += 2) kept.Add(points[i]);
-        var directions = new List<Vector2>();
-        for (int i = 1; i < kept.Count; i++)
-        {
-            var d = kept[i - 1] - kept[i];
-            float length = d.Length();
-            directions.Add(length < 0.00001f ? Vector2.Zero : d / length);
-        }
-        float sum = 0f;
-        int count = 0;
-        for (int i = 1; i < directions.Count; i++)
-        {
-            float b = 0.5f * Vector2.Dot(directions[i], directions[i - 1]) + 0.5f;
-            if (b > tolerance) continue;
-            sum += b;
-            count++;
-        }
-        return count == 0 ? 0f : 1f - sum / count;
     }
 
     /// <summary>Stops the bike taking part in the race; outside a race nothing happens.</summary>

@@ -38,7 +38,7 @@ public sealed class BikeAudio : Component
         var sound = Start("WaterPropeller", 0.7f);
         if (sound is null) return;
         _playingWater = true;
-        StartRoutine(Loop(sound, () => _bike.AnyInWater, () => _bike.WaterPropulsion, () =>
+        StartRoutine(Loop(sound, () => _bike.Terrain.AnyInWater, () => _bike.Drive.WaterPropulsion, () =>
         {
             _playingWater = false;
             if (IsPlayer) Service<AudioSnapShotManager>.Get()?.TransitionOutOfWaterSnapshot();
@@ -51,7 +51,7 @@ public sealed class BikeAudio : Component
         var sound = Start("DronePropeller", 0.7f);
         if (sound is null) return;
         _playingDrone = true;
-        StartRoutine(Loop(sound, () => _bike.InDroneMode, () => _bike.WaterPropulsion, () => _playingDrone = false));
+        StartRoutine(Loop(sound, () => _bike.InDroneMode, () => _bike.Drive.WaterPropulsion, () => _playingDrone = false));
     }
 
     public void PlayStickySFX()
@@ -60,7 +60,7 @@ public sealed class BikeAudio : Component
         var sound = Start("Sticky", 0.5f, playerPositional: true);
         if (sound is null) return;
         _playingSticky = true;
-        StartRoutine(Loop(sound, () => _bike.AnyOnSticky, () => MathX.Clamp01((_bike.Chassis?.Velocity.Length() ?? 0f) * 0.1f),
+        StartRoutine(Loop(sound, () => _bike.Terrain.AnyOnSticky, () => MathX.Clamp01((_bike.Chassis?.Velocity.Length() ?? 0f) * 0.1f),
             () => _playingSticky = false));
     }
 

@@ -76,7 +76,7 @@ public sealed partial class Body
             : Service<PlayerController>.Get()?.Character is { CrossedFinish: true };
         if (!otherAcross)
         {
-            _bike.StartEndLevel();
+            _bike.EndLevel.StartEndLevel();
             return;
         }
         Driver.CrossedFinishLine();

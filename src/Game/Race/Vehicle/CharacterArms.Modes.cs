@@ -69,7 +69,7 @@ public sealed partial class CharacterArms
         _poppedHinge = _hingeJoint;
         _hingeJoint = null;
         WheelPopped = true;
-        float e = Bike?.Recognition?.gesture?.EndLevelForce ?? 1f;
+        float e = Bike?.Wheels.Recognition?.gesture?.EndLevelForce ?? 1f;
         float force = Config.PlayerConfig.EndLevelWheelPopForce;
         hub.AddForce(Vector3.UnitX * force * (0.25f * e + 0.75f), ForceMode.Impulse);
         hub.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY;

@@ -75,7 +75,7 @@ public sealed partial class CharacterArms
         float hubSpeed, bool onGround, bool popped)
     {
         float speed = (config.ArmSpeedSmall + (config.ArmSpeedLong - config.ArmSpeedSmall) * real) * (bike?.ArmSpeedMultiplier ?? 1f);
-        float force = config.ArmForceSmall + (config.ArmForceLong * (bike?.LengthForceFalloff ?? 0.8f) - config.ArmForceSmall) * normal;
+        float force = config.ArmForceSmall + (config.ArmForceLong * (bike?.Drive.LengthForceFalloff ?? 0.8f) - config.ArmForceSmall) * normal;
         if (!racing) speed = force = 0f;
         if (bike is { Deactivated: true }) speed = force = 0f;
         if (bike is { IsBoosting: true })
@@ -90,7 +90,7 @@ public sealed partial class CharacterArms
             force *= 0.85f;
         }
         else if (onGround && !popped && bike is not { InEndLevel: true } && hubSpeed <= SlowHubSpeed
-                 && (bike?.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion) >= 0.25f)
+                 && (bike?.Drive.IcePropulsion ?? DrawingConfig.UnrecognisedIcePropulsion) >= 0.25f)
         {
             push = Math.Clamp(MaxIcePush * (1f - 0.1f * hubSpeed), 0f, MaxIcePush);
             force *= 2f;

@@ -44,7 +44,7 @@ public sealed partial class CharacterArms : Component
         {
             arm.Init(character);
             arm.Bike = bike;
-            arm.Wheel = bike?.Wheel;
+            arm.Wheel = bike?.Wheels.Equipped;
         }
     }
 
@@ -55,7 +55,7 @@ public sealed partial class CharacterArms : Component
         ResetModes();
         foreach (var arm in _arms)
         {
-            arm.Wheel = Bike?.Wheel;
+            arm.Wheel = Bike?.Wheels.Equipped;
             arm.Reset();
         }
     }

@@ -49,8 +49,8 @@ public sealed class WheelBase : Component, ICollisionHandler
             _lavaHitVFX.Play();
         }
         _rigidbody?.AddForceAtPosition(normal * _playerConfig.LavaBounceForceWheelBase, point);
-        _bike.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
+        _bike.Wheels.SliceArms(_playerConfig.LavaSliceAmount, _playerConfig.LavaTimeBetweenSlices);
         _bike.Jump(Vector3.UnitY, LavaKick);
-        _bike.HitLava();
+        _bike.Drive.HitLava();
     }
 }

@@ -29,9 +29,11 @@ public sealed partial class Config
     public static bool AIBalancingAB;
 #pragma warning restore CA2211
 
-    /// <summary>Puts every published record back to the code defaults.</summary>
+    /// <summary>Puts every published record and switch, and the selection's sources, back to the code defaults.</summary>
     internal static void ResetForTests()
     {
+        CohortSource = () => null;
+        RemoteSource = () => RemoteSwitches.CodeDefaults;
         GameConfig = new(); LevelEditorConfig = new(); AnalyticsConfig = new(); DefaultGraphicsConfig = new();
         CameraConfig = new(); PlayerConfig = new(); LevelsConfig = new(); LevelsTestConfig = null;
         FeaturesConfig = new(); StoreConfig = new(); PrefabsConfig = new(); UIColorConfig = null;

@@ -42,7 +42,6 @@ public static partial class Tracker
 
     public static void Initialise(IConfig config, string proxyServer, string gatewayUrl)
     {
-        MainThreadExecutor.Initialize();
         _config = config;
         _bundleId = BundleIdentifier;
         AnalyticsApi.SetAnalyticsGatewayUrl(gatewayUrl ?? "");

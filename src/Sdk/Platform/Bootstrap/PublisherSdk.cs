@@ -18,7 +18,6 @@ public static class PublisherSdk
     {
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
-        MainThreadExecutor.Initialize();
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();

@@ -53,7 +53,6 @@ public sealed class TarvoPelloraBootstrap : Component
         options ??= new TarvoPelloraStartOptions();
         if (options.ResourcesFolder is { } folder) SettingsAssets.ResourcesFolder = folder;
         else SettingsAssets.ResourcesFolder ??= TarvoPelloraStartOptions.DefaultDataFolder;
-        MainThreadExecutor.Initialize();
         CountAppLaunch();
 
         var carrier = new GameObject("TarvoPellora");

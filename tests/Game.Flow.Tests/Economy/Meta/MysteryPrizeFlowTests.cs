@@ -1,6 +1,4 @@
-using Content.Templates;
 using Engine.Core;
-using Engine.Physics;
 using Game.Race;
 using Game.Economy;
 using Game.Levels;
@@ -24,7 +22,6 @@ public sealed class MysteryPrizeFlowTests : FlowTest
     protected override void CleanUp()
     {
         Rng.Source = new SharedRandom();
-        Chest.RewardRandom = null;
         base.CleanUp();
     }
 
@@ -32,12 +29,7 @@ public sealed class MysteryPrizeFlowTests : FlowTest
     void DropWheelOnPodium()
     {
         var podium = Levels.ActiveLevel!.FinishLine!.PlayerPodium!;
-        var root = new GameObject("TestBike");
-        var bike = root.AddComponent<Bike>();
-        bike.Character = Rider;
-        var pair = WheelPairTemplate.Create("Hub", root.Transform, bike, Rider);
-        pair.GameObject.AddComponent<SphereCollider>(s => s.Radius = 0.3f);
-        pair.Transform.Position = podium.Transform.Position + new System.Numerics.Vector3(0f, 1.2f, 0f);
+        DropWheel(podium);
         Assert.True(Host.StepUntil(() => podium.IsRaisedFully, 400), "the podium never rose");
     }
 
@@ -64,8 +56,7 @@ public sealed class MysteryPrizeFlowTests : FlowTest
         Assert.False(Prize.IsActive);
         Chest.RewardRandom = new ScriptedRandom([0.0]); // the lowest roll is a die
         RaceToGo();
-        Service<PlayerController>.Get()!.Bike!.Deactivate();
-        Finish();
+        FinishHeld();
         RideToEnd(UIManager.MenuState.LevelCompleteMenu);
         DropWheelOnPodium();
         var menu = Ui.LevelCompleteMenu!;

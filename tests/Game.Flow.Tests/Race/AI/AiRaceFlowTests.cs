@@ -94,7 +94,7 @@ public sealed class AiRaceFlowTests : FlowTest
         // The second: a pause of 1.5 to 3 s after the go, then the drawing time of the stroke it chose.
         float drawTime = draws[1].shape.DrawingLength * 0.75f;
         Assert.InRange(draws[1].time - goAt, 1.5f + drawTime - Frame, 3f + drawTime + 3 * Frame);
-        Assert.Same(draws[1].shape.Points, Opponent.Bike!.CurrentPoints); // drawn through the bike's own stroke entry
+        Assert.Same(draws[1].shape.Points, Opponent.Bike!.Wheels.CurrentPoints); // drawn through the bike's own stroke entry
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class AiRaceFlowTests : FlowTest
         Assert.True(Opponent.WheelsDisabled);
         int drawsAtHit = Opponent.Draws;
         float hitAt = Time.TimeSinceStart;
-        Assert.Empty(Opponent.Bike!.CurrentPoints);
+        Assert.Empty(Opponent.Bike!.Wheels.CurrentPoints);
 
         Assert.True(Host.StepUntil(() => Opponent.Draws > drawsAtHit, 1500), "the AI never drew again");
         Assert.True(Time.TimeSinceStart - hitAt >= 5f - Frame);

@@ -32,7 +32,7 @@ public sealed class HudWidgetTests : FlowTest
         DrawCircleWheel();
         Host.Step(1);
         var bike = Service<PlayerController>.Get()!.Bike!;
-        var pattern = bike.Recognition!.gesture!;
+        var pattern = bike.Wheels.Recognition!.gesture!;
         Assert.Equal($"Shape: {pattern.id}", readout._shapeText.Value);
         Assert.Equal(FormattableString.Invariant($"Land: {pattern.LandPropulsion}%"), readout._landText!.Value);
         Assert.Equal($"Length: {(int)(100f * bike.Arms!.ArmLengthNormalizedReal)}%", readout._lengthText!.Value);

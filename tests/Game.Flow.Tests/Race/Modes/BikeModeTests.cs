@@ -69,13 +69,13 @@ public sealed class BikeModeTests : FlowTest
         RaceToGo();
         Bike.RocketBoost();
         Assert.True(Bike.isRocketBoosting);
-        Assert.Same(Bike.CircleWheels, Bike.CurrentSpecialWheels);
+        Assert.Same(Bike.CircleWheels, Bike.Wheels.CurrentSpecialWheels);
         Assert.False(Bike.Arms!.Arms[0].ColliderContainer.GameObject.ActiveSelf);
         Host.Step(1);
         Assert.False(Bike.isRocketBoosting);
         Assert.True(Ui.DrawingArea!.GameObject.ActiveSelf, "the drawing area comes back after the rocket");
         RestartLevel();
-        Assert.Null(Bike.CurrentSpecialWheels);
+        Assert.Null(Bike.Wheels.CurrentSpecialWheels);
         Assert.All(Bike.CircleWheels, w => Assert.False(w.ActiveSelf));
         Assert.True(Bike.Arms.Arms[0].ColliderContainer.GameObject.ActiveSelf);
     }
@@ -84,25 +84,25 @@ public sealed class BikeModeTests : FlowTest
     public void Lava_slices_at_most_once_per_interval_spares_short_strokes_and_damps_at_most_twice_a_second()
     {
         Race();
-        int points = Bike.CurrentPoints.Count;
-        Bike.SliceArms(5, 0.5f);
-        Assert.Equal(points - 5, Bike.CurrentPoints.Count);
-        Bike.SliceArms(5, 0.5f);
-        Assert.Equal(points - 5, Bike.CurrentPoints.Count);
-        Host.StepUntil(() => Bike.TimeSinceLastSlice >= 0.5f, 60);
-        Bike.SliceArms(5, 0.5f);
-        Assert.Equal(points - 10, Bike.CurrentPoints.Count);
-        Host.StepUntil(() => Bike.TimeSinceLastSlice >= 1f, 90);
-        Bike.SliceArms(Bike.CurrentPoints.Count, 0f);
-        Assert.Equal(points - 10, Bike.CurrentPoints.Count);
+        int points = Bike.Wheels.CurrentPoints.Count;
+        Bike.Wheels.SliceArms(5, 0.5f);
+        Assert.Equal(points - 5, Bike.Wheels.CurrentPoints.Count);
+        Bike.Wheels.SliceArms(5, 0.5f);
+        Assert.Equal(points - 5, Bike.Wheels.CurrentPoints.Count);
+        Host.StepUntil(() => Bike.Wheels.TimeSinceLastSlice >= 0.5f, 60);
+        Bike.Wheels.SliceArms(5, 0.5f);
+        Assert.Equal(points - 10, Bike.Wheels.CurrentPoints.Count);
+        Host.StepUntil(() => Bike.Wheels.TimeSinceLastSlice >= 1f, 90);
+        Bike.Wheels.SliceArms(Bike.Wheels.CurrentPoints.Count, 0f);
+        Assert.Equal(points - 10, Bike.Wheels.CurrentPoints.Count);
 
         var chassis = Bike.Chassis!;
         chassis.Velocity = new Vector3(10f, 4f, 0f);
-        Bike.HitLava();
+        Bike.Drive.HitLava();
         var d = Values.LavaDamping;
         var once = new Vector3(10f * (1f - d.X), 4f * (1f - d.Y), 0f);
         Assert.Equal(once, chassis.Velocity);
-        Bike.HitLava();
+        Bike.Drive.HitLava();
         Assert.Equal(once, chassis.Velocity);
     }
 
@@ -117,7 +117,7 @@ public sealed class BikeModeTests : FlowTest
         RestartLevel();
         Assert.False(Bike.IsFrozen);
         Assert.False(Bike.Deactivated);
-        Assert.False(Bike.IsBoosting || Bike.InGliderMode || Bike.InDroneMode || Bike.isRocketBoosting || Bike.PoppedFrontWheel);
+        Assert.False(Bike.IsBoosting || Bike.InGliderMode || Bike.InDroneMode || Bike.isRocketBoosting || Bike.EndLevel.PoppedFrontWheel);
         Assert.False(Bike.Body!.IceCube!.ActiveSelf);
         Assert.False(Bike.Glider!.Model!.ActiveSelf);
         // Thawed hubs turn in the track's plane again, never out of it.

@@ -87,7 +87,7 @@ public sealed class ModeLevelsFlowTests : FlowTest
         float shortest = float.MaxValue;
         Autoplay(5, () =>
         {
-            if (Bike.TimeSinceLastLavaHit < 0.1f) burnt = true;
+            if (Bike.Drive.TimeSinceLastLavaHit < 0.1f) burnt = true;
             if (Bike.InDroneMode)
             {
                 flew = true;
@@ -119,7 +119,7 @@ public sealed class ModeLevelsFlowTests : FlowTest
             if (Bike.isRocketBoosting)
             {
                 rocket = true;
-                roundWheels |= Bike.CurrentSpecialWheels is { Count: 4 } set && set.All(w => w.ActiveSelf) && !Bike.MasterArm!.MeshHolder.ActiveSelf;
+                roundWheels |= Bike.Wheels.CurrentSpecialWheels is { Count: 4 } set && set.All(w => w.ActiveSelf) && !Bike.MasterArm!.MeshHolder.ActiveSelf;
                 areaHidden |= Ui.DrawingArea is { GameObject.ActiveSelf: false };
                 rocketView |= Camera.View == CameraView.ShapeArea;
             }

@@ -34,10 +34,10 @@ public sealed class WheelPopTests : FlowTest
         rival.Body!.OnTriggerEnter(WinLine);
         Assert.True(rival.Character!.CrossedFinish);
         Assert.True(rival.InEndLevel);
-        Assert.False(rival.PoppedFrontWheel);
+        Assert.False(rival.EndLevel.PoppedFrontWheel);
         Host.Step(55);
-        Assert.False(rival.PoppedFrontWheel, "the rival popped before its second was up");
-        Assert.True(Host.StepUntil(() => rival.PoppedFrontWheel, 10));
+        Assert.False(rival.EndLevel.PoppedFrontWheel, "the rival popped before its second was up");
+        Assert.True(Host.StepUntil(() => rival.EndLevel.PoppedFrontWheel, 10));
         Assert.True(rival.Arms!.IsPopped && rival.Arms.WheelPopped);
         Assert.True(rival.Deactivated);
         Assert.Equal(1f, Time.TimeScale);
@@ -60,8 +60,8 @@ public sealed class WheelPopTests : FlowTest
         Assert.True(Ui.GameMenu!._endLevelTutorial!.ActiveSelf);
         // Five seconds of real time: 300 frames in all.
         Host.Step(150);
-        Assert.False(bike.PoppedFrontWheel);
-        Assert.True(Host.StepUntil(() => bike.PoppedFrontWheel, 40));
+        Assert.False(bike.EndLevel.PoppedFrontWheel);
+        Assert.True(Host.StepUntil(() => bike.EndLevel.PoppedFrontWheel, 40));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Ui.DrawingArea!.GameObject.ActiveSelf);
         Assert.False(Ui.GameMenu._endLevelTutorial.ActiveSelf);
@@ -83,13 +83,13 @@ public sealed class WheelPopTests : FlowTest
         var bike = Player.Bike!;
         bike.Body!.OnTriggerEnter(WinLine);
         Host.Step(20);
-        bike.Recognition = new RecognitionResult();
+        bike.Wheels.Recognition = new RecognitionResult();
         Host.Step(2);
-        Assert.True(bike.PoppedFrontWheel);
+        Assert.True(bike.EndLevel.PoppedFrontWheel);
         Assert.Equal(1f, Time.TimeScale);
 
         RestartLevel();
-        Assert.False(bike.PoppedFrontWheel || bike.InEndLevel);
+        Assert.False(bike.EndLevel.PoppedFrontWheel || bike.InEndLevel);
         Assert.False(bike.Arms!.IsPopped);
         Assert.True(bike.Arms.Hinge!.Enabled);
         RaceToGo();
@@ -106,6 +106,6 @@ public sealed class WheelPopTests : FlowTest
         Assert.True(Time.TimeScale < 0.1f);
         RestartLevel();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(Player.Bike.PoppedFrontWheel);
+        Assert.False(Player.Bike.EndLevel.PoppedFrontWheel);
     }
 }

@@ -71,7 +71,7 @@ public sealed class PlayerRaceTests : FlowTest
         StartGame();
         var opponent = Ai.Bike!;
         Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false }, 10);
-        opponent.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
+        opponent.Wheels.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
         Assert.True(Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300));
         Game.SelectPowerUp(3);
         RaceToGo();
@@ -92,13 +92,13 @@ public sealed class PlayerRaceTests : FlowTest
     {
         StartGame();
         var opponent = Ai.Bike!;
-        opponent.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
+        opponent.Wheels.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn()[0].Points, false);
         Assert.True(Host.StepUntil(() => opponent.MasterArm is { GeneratingArm: false, ArmLength: > 0f }, 300));
         Game.SelectPowerUp(3);
         RaceToGo();
         Assert.True(Host.StepUntil(() => Player.IsExplodingOpponent, 60));
         Assert.True(Host.StepUntil(() => !Player.IsExplodingOpponent, 90)); // a one-second flight
-        Assert.Empty(opponent.CurrentPoints);
+        Assert.Empty(opponent.Wheels.CurrentPoints);
         Host.Step(2);
         Assert.Null(GameObject.Find("Missile"));
     }

@@ -59,7 +59,7 @@ public sealed class PlayerStrokeTests : FlowTest
     }
 
     void WaitForWheels() => Assert.True(Host.StepUntil(() =>
-        PlayerBike.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && PlayerBike.Recognition is not null, 3000), "the wheels were never built and recognised");
+        PlayerBike.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && PlayerBike.Wheels.Recognition is not null, 3000), "the wheels were never built and recognised");
 
     /// <summary>The lowest point of any of the bike's active wheel capsules.</summary>
     float LowestWheelPoint() => PlayerBike.Arms!.Arms.Concat(PlayerBike.ArmsBack!.Arms)
@@ -81,7 +81,7 @@ public sealed class PlayerStrokeTests : FlowTest
             ? hit.Point.Y : chassis.Transform.Position.Y - 0.5f;
         DrawCircle();
         WaitForWheels();
-        Assert.True(PlayerBike.LastWheelLift > 0.2f, $"the bike was lifted only {PlayerBike.LastWheelLift:0.00} for its new wheels");
+        Assert.True(PlayerBike.Wheels.LastWheelLift > 0.2f, $"the bike was lifted only {PlayerBike.Wheels.LastWheelLift:0.00} for its new wheels");
         Assert.True(LowestWheelPoint() >= groundY - 0.02f, $"a new wheel reaches {LowestWheelPoint():0.00} into ground at {groundY:0.00}");
 
         float start = chassis.Transform.Position.X;
@@ -90,11 +90,11 @@ public sealed class PlayerStrokeTests : FlowTest
         Assert.True(moved > 8f, $"the new wheels crawled only {moved:0.0} in 3 s");
 
         // A tap mid-race keeps the wheels it has.
-        var points = PlayerBike.CurrentPoints;
+        var points = PlayerBike.Wheels.CurrentPoints;
         int capsules = PlayerBike.MasterArm.ActiveColliders.Count;
         Tap();
         Host.Step(5);
-        Assert.Same(points, PlayerBike.CurrentPoints);
+        Assert.Same(points, PlayerBike.Wheels.CurrentPoints);
         Assert.Equal(capsules, PlayerBike.MasterArm.ActiveColliders.Count);
         Assert.All(PlayerBike.MasterArm.ActiveColliders, c => Assert.True(c.GameObject.ActiveInHierarchy));
     }
@@ -107,14 +107,14 @@ public sealed class PlayerStrokeTests : FlowTest
         PlayerBike.Deactivate();
         Finish();
         Assert.False(Player.TakesStrokes);
-        var points = PlayerBike.CurrentPoints;
-        var recognition = PlayerBike.Recognition;
+        var points = PlayerBike.Wheels.CurrentPoints;
+        var recognition = PlayerBike.Wheels.Recognition;
 
         DrawCircle();
         Host.Step(30);
-        Assert.Same(points, PlayerBike.CurrentPoints);
-        Assert.Same(recognition, PlayerBike.Recognition);
+        Assert.Same(points, PlayerBike.Wheels.CurrentPoints);
+        Assert.Same(recognition, PlayerBike.Wheels.Recognition);
         Assert.False(PlayerBike.MasterArm!.GeneratingArm);
-        Assert.False(PlayerBike.SmallBoostTriggered || PlayerBike.SmallBoostPushing);
+        Assert.False(PlayerBike.Drive.SmallBoostTriggered || PlayerBike.Drive.SmallBoostPushing);
     }
 }

@@ -35,12 +35,12 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         bool wasPlaying = false;
         bool finished = Host.StepUntil(() =>
         {
-            inWater |= bike.AnyInWater;
-            onIce |= bike.AnyOnIce;
-            if ((bike.AnyInWater || bike.AnyOnIce) && !arms.IsArmSuitable(bike)) unsuited = true;
+            inWater |= bike.Terrain.AnyInWater;
+            onIce |= bike.Terrain.AnyOnIce;
+            if ((bike.Terrain.AnyInWater || bike.Terrain.AnyOnIce) && !arms.IsArmSuitable(bike)) unsuited = true;
             bool playing = tutorial.IsHintPlaying();
             if (playing && !wasPlaying)
-                hinted.Add($"{(bike.AnyInWater ? "water" : bike.AnyOnIce ? "ice" : "land")}:{arms.GetArm(bike, 0f)?.Name}");
+                hinted.Add($"{(bike.Terrain.AnyInWater ? "water" : bike.Terrain.AnyOnIce ? "ice" : "land")}:{arms.GetArm(bike, 0f)?.Name}");
             wasPlaying = playing;
             return Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu;
         }, 60 * 90);
@@ -70,8 +70,8 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         bool onIce = false, onSticky = false;
         bool finished = Host.StepUntil(() =>
         {
-            onIce |= bike.AnyOnIce;
-            onSticky |= bike.AnyOnSticky;
+            onIce |= bike.Terrain.AnyOnIce;
+            onSticky |= bike.Terrain.AnyOnSticky;
             return Ui.ActiveMenuState == UIManager.MenuState.LevelCompleteMenu;
         }, 60 * 60);
         Assert.True(onIce, "the bike never rode on the ice");
@@ -96,7 +96,7 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         bool over = Host.StepUntil(() =>
         {
             var p = chassis.Transform.Position - level;
-            if (p.X > top.X - 12f && bike.AnyOnLand && chassis.Velocity.Length() <= ArmDatabase.IceSpeedLimit)
+            if (p.X > top.X - 12f && bike.Terrain.AnyOnLand && chassis.Velocity.Length() <= ArmDatabase.IceSpeedLimit)
             {
                 heldUp += Time.DeltaTime;
                 offered ??= arms.GetArm(bike, 0f)?.Name;
@@ -107,7 +107,7 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         Assert.True(heldUp > 5f, $"held up only {heldUp:0.0} s");
         // Held up on land, the library offers its best wheel for grip, as on ice.
         Assert.Equal(arms.ArmsSortedIce[0].Name, offered);
-        Assert.True(bike.IcePropulsion < 0.5f && arms.ArmsSortedIce[0].IcePropulsion > 0.5f);
+        Assert.True(bike.Drive.IcePropulsion < 0.5f && arms.ArmsSortedIce[0].IcePropulsion > 0.5f);
     }
 
     /// <summary>Draws the recorded stroke as the player's wheels and races with the rivals held at the go.</summary>
@@ -116,7 +116,7 @@ public sealed class TrackSurfaceRaceTests : FlowTest
         var player = Service<PlayerController>.Get()!;
         player.SetArmPoints(Content.Configuration.ShapeFiles.LoadPredrawn().First(d => d.Name == stroke).Points.ToList(), false);
         Assert.True(Host.StepUntil(() =>
-            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Recognition is not null, 3000), "the wheels were never built and recognised");
+            player.Bike!.MasterArm is { GeneratingArm: false, ArmLength: > 0f } && player.Bike.Wheels.Recognition is not null, 3000), "the wheels were never built and recognised");
         RaceToGo();
         foreach (var ai in Service<AIManager>.Get()!.AIControllers)
             if (ai.GameObject.ActiveInHierarchy) ai.Bike?.Freeze();

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Engine.Core;
 using Game.Race;
 using Game.Shell;
-using Game.Shell.RemoteConfigs;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Race.Vehicle;
@@ -15,33 +13,19 @@ public sealed class RaceReproducibilityTests : FlowTest
 {
     const int Seed = 20261229;
     const int MaxFrames = 3000;
-    readonly IRandomSource _savedRandom = Rng.Source;
-
-    protected override void CleanUp()
-    {
-        Rng.Source = _savedRandom;
-        base.CleanUp();
-    }
 
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
     public void The_same_level_seed_and_strokes_give_the_same_paths(int level)
     {
-        var first = RaceOnce(level);
-        RestartOnAFreshSave();
-        var second = RaceOnce(level);
-
+        var (first, _) = PlayTwiceAlike(Seed, () => RaceOnce(level), "the paths");
         Assert.True(first.Count > 100, $"the race lasted {first.Count} frames");
-        Assert.Equal(first.Count, second.Count);
-        for (int frame = 0; frame < first.Count; frame++)
-            Assert.True(first[frame] == second[frame], $"the paths part at frame {frame}: {first[frame]} against {second[frame]}");
     }
 
     /// <summary>Each frame from the go to the end screen: every rider's chassis position and velocity, as text of its bits.</summary>
     List<string> RaceOnce(int level)
     {
-        Rng.Seed(Seed);
         StartGame(level);
         RaceToGo();
         var path = new List<string>();
@@ -57,15 +41,5 @@ public sealed class RaceReproducibilityTests : FlowTest
     {
         var riders = Service<AIManager>.Get()!.AllCharacters;
         return string.Join(" ", riders.Select(r => r.Bike?.Chassis is { } c ? $"{r.Name}:{Bits(c.Position)}/{Bits(c.Velocity)}" : $"{r.Name}:-"));
-    }
-
-    static string Bits(Vector3 v) =>
-        $"{BitConverter.SingleToInt32Bits(v.X):x8}{BitConverter.SingleToInt32Bits(v.Y):x8}{BitConverter.SingleToInt32Bits(v.Z):x8}";
-
-    void RestartOnAFreshSave()
-    {
-        Restart(freshSave: true);
-        ABTestLoader.ResetToDefaults();
-        Sdk.Facade.AnalyticsStorageHelper.ResetForTests();
     }
 }

@@ -36,7 +36,7 @@ public sealed class LevelProgressBarTests : ShellTest
     [InlineData(130f, 0f, 100f, 1f)]
     [InlineData(5f, 5f, 5f, 1f)] // start and finish at one place: done, not a division by zero
     public void Progress_runs_from_the_start_to_the_finish_line_clamped(float x, float start, float finish, float expected) =>
-        Assert.Equal(expected, Bike.RaceShare(x, start, finish), 4);
+        Assert.Equal(expected, BikeDrive.RaceShare(x, start, finish), 4);
 
     [Theory]
     [InlineData(0f, 0.31f, false, true)]  // at the start the opponent must lead by more than 0.3

@@ -26,8 +26,8 @@ public class BikeDriveTests : BikeTest
         var square = CreateBike(new Vector3(0f, 1.2f, 6f), name: "SquareBike");
         Draw(circle, Circle(1f, 60));
         Draw(square, Square(15));
-        Assert.Equal("Circle", circle.Recognition!.gesture!.id);
-        Assert.Equal("Square", square.Recognition!.gesture!.id);
+        Assert.Equal("Circle", circle.Wheels.Recognition!.gesture!.id);
+        Assert.Equal("Square", square.Wheels.Recognition!.gesture!.id);
         StartRace();
 
         float start = circle.Chassis!.Transform.Position.X, startSquare = square.Chassis!.Transform.Position.X;
@@ -49,10 +49,10 @@ public class BikeDriveTests : BikeTest
         Water(new Vector3(20f, -5f, 0f), new Vector3(80f, 10f, 6f));
         var bike = CreateBike(new Vector3(0f, -0.5f, 0f));
         Draw(bike, Wave());
-        Assert.Same(pattern, bike.Recognition!.gesture);
+        Assert.Same(pattern, bike.Wheels.Recognition!.gesture);
         StartRace();
         Host.Step(50);
-        Assert.True(bike.AnyInWater, "the bike is not in the water");
+        Assert.True(bike.Terrain.AnyInWater, "the bike is not in the water");
 
         float moved = DistanceIn(bike, 3f);
 
@@ -70,10 +70,10 @@ public class BikeDriveTests : BikeTest
         var star = CreateBike(new Vector3(0f, 1.2f, 0f), name: "StarBike");
         Draw(circle, Recorded.Value.First(d => d.Name.StartsWith("Circle-")).Points);
         Draw(star, Recorded.Value.First(d => d.Name.StartsWith("Star-")).Points);
-        Assert.True(star.IcePropulsion > circle.IcePropulsion);
+        Assert.True(star.Drive.IcePropulsion > circle.Drive.IcePropulsion);
         StartRace();
         Host.Step(25);
-        Assert.True(circle.AnyOnIce && star.AnyOnIce, "a bike is not on the ice");
+        Assert.True(circle.Terrain.AnyOnIce && star.Terrain.AnyOnIce, "a bike is not on the ice");
 
         float startCircle = circle.Chassis!.Transform.Position.X, startStar = star.Chassis!.Transform.Position.X;
         Host.Step(250);

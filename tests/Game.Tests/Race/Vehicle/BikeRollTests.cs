@@ -39,8 +39,8 @@ public class BikeRollTests : ShellTest
 
     void DrawCircle()
     {
-        _bike.SetArmPoints(Circle(1f, 60), false);
-        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        _bike.Wheels.SetArmPoints(Circle(1f, 60), false);
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Wheels.Recognition is not null));
     }
 
     [Fact]

@@ -18,20 +18,20 @@ public class BikeSmallBoostTests : BikeTest
         Draw(plain, stroke);
         Draw(boosted, stroke);
 
-        boosted.TriggerSmallBoost();
+        boosted.Drive.TriggerSmallBoost();
         Host.Step(5);
-        Assert.True(boosted.SmallBoostTriggered, "held in the air, the boost waits for the ground");
-        Assert.False(boosted.SmallBoostPushing);
+        Assert.True(boosted.Drive.SmallBoostTriggered, "held in the air, the boost waits for the ground");
+        Assert.False(boosted.Drive.SmallBoostPushing);
 
         StartRace();
-        Assert.True(Host.StepUntil(() => boosted.SmallBoostPushing, 200), "the push never started on landing");
-        Assert.False(boosted.SmallBoostTriggered);
-        boosted.TriggerSmallBoost();
-        Assert.False(boosted.SmallBoostTriggered, "a second boost within two seconds of the first is refused");
+        Assert.True(Host.StepUntil(() => boosted.Drive.SmallBoostPushing, 200), "the push never started on landing");
+        Assert.False(boosted.Drive.SmallBoostTriggered);
+        boosted.Drive.TriggerSmallBoost();
+        Assert.False(boosted.Drive.SmallBoostTriggered, "a second boost within two seconds of the first is refused");
 
         float plainStart = plain.Chassis!.Transform.Position.X, boostedStart = boosted.Chassis!.Transform.Position.X;
         Host.Step(100);
-        Assert.False(boosted.SmallBoostPushing, "the push lasts the configured time");
+        Assert.False(boosted.Drive.SmallBoostPushing, "the push lasts the configured time");
         float byPlain = plain.Chassis.Transform.Position.X - plainStart, byBoosted = boosted.Chassis.Transform.Position.X - boostedStart;
         Assert.True(byBoosted > byPlain + 0.5f, $"boosted {byBoosted:0.00} vs plain {byPlain:0.00}");
     }
@@ -41,15 +41,15 @@ public class BikeSmallBoostTests : BikeTest
     {
         UsePatterns(Shipped.Value.First(p => p.id == "Circle"));
         var bike = CreateBike(new Vector3(0f, 5f, 0f));
-        bike.SetArmPoints(Circle(1f, 60), false);
-        Assert.False(bike.SmallBoostTriggered);
+        bike.Wheels.SetArmPoints(Circle(1f, 60), false);
+        Assert.False(bike.Drive.SmallBoostTriggered);
         Host.Step(5);
-        bike.SetArmPoints(Circle(1f, 60), true);
-        Assert.True(bike.SmallBoostTriggered, "the first stroke after a reset gets its push at any time");
+        bike.Wheels.SetArmPoints(Circle(1f, 60), true);
+        Assert.True(bike.Drive.SmallBoostTriggered, "the first stroke after a reset gets its push at any time");
 
         bike.Reset(new Vector3(0f, 5f, 0f));
-        Assert.False(bike.SmallBoostTriggered);
+        Assert.False(bike.Drive.SmallBoostTriggered);
         Host.Step(5);
-        Assert.False(bike.SmallBoostTriggered || bike.SmallBoostPushing);
+        Assert.False(bike.Drive.SmallBoostTriggered || bike.Drive.SmallBoostPushing);
     }
 }

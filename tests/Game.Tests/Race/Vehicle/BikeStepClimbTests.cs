@@ -56,7 +56,7 @@ public class BikeStepClimbTests : BikeTest
         TestTrack.Build();
         var bike = CreateBike(new Vector3(StartX, StartLift, 0f));
         Draw(bike, Recorded.Value.First(d => d.Name == stroke).Points);
-        Assert.Equal(stroke.Split('-')[0], bike.Recognition!.gesture!.id);
+        Assert.Equal(stroke.Split('-')[0], bike.Wheels.Recognition!.gesture!.id);
         SettleOnTheGround(bike, wheelTurn);
         StartRace();
 

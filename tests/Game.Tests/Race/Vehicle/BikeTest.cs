@@ -49,9 +49,9 @@ public abstract class BikeTest : ShellTest
 
     protected void Draw(Bike bike, IReadOnlyList<Vector2> points)
     {
-        var before = bike.Recognition;
-        bike.SetArmPoints(points, false);
-        Assert.True(Host.StepUntil(() => !bike.MasterArm!.GeneratingArm && bike.Recognition is not null && bike.Recognition != before));
+        var before = bike.Wheels.Recognition;
+        bike.Wheels.SetArmPoints(points, false);
+        Assert.True(Host.StepUntil(() => !bike.MasterArm!.GeneratingArm && bike.Wheels.Recognition is not null && bike.Wheels.Recognition != before));
     }
 
     protected void StartRace()

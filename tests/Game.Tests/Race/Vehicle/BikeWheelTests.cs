@@ -33,8 +33,8 @@ public class BikeWheelTests : ShellTest
 
     void Draw(IReadOnlyList<Vector2> points)
     {
-        _bike.SetArmPoints(points, false);
-        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        _bike.Wheels.SetArmPoints(points, false);
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Wheels.Recognition is not null));
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public class BikeWheelTests : ShellTest
                 Assert.Same(_bike.Arms!.Hub!.PhysicsMaterial, c.SharedMaterial);
             });
         });
-        Assert.Same(_circle, _bike.Recognition!.gesture);
-        Assert.InRange(_bike.Recognition.spikeyOveride, 0f, 0.05f);
+        Assert.Same(_circle, _bike.Wheels.Recognition!.gesture);
+        Assert.InRange(_bike.Wheels.Recognition.spikeyOveride, 0f, 0.05f);
     }
 
     [Fact]
@@ -64,19 +64,19 @@ public class BikeWheelTests : ShellTest
     {
         var first = Circle(1f, 60);
         var second = Line(Vector2.Zero, new Vector2(1.5f, 0f), 8);
-        _bike.SetArmPoints(first, false);
-        _bike.SetArmPoints(second, false);
-        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        _bike.Wheels.SetArmPoints(first, false);
+        _bike.Wheels.SetArmPoints(second, false);
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Wheels.Recognition is not null));
         Host.Step(2);
 
         Assert.Equal(30, _bike.MasterArm!.SplineComputer.PointCount);
-        Assert.Same(second, _bike.CurrentPoints);
+        Assert.Same(second, _bike.Wheels.CurrentPoints);
 
-        _bike.Recognition = null;
+        _bike.Wheels.Recognition = null;
         Draw(second);
         Assert.Equal(4, _bike.MasterArm.SplineComputer.PointCount);
         Assert.All(CapsuleArms, a => Assert.Single(a.ActiveColliders));
-        Assert.Same(_line, _bike.Recognition!.gesture);
+        Assert.Same(_line, _bike.Wheels.Recognition!.gesture);
     }
 
     [Fact]
@@ -87,23 +87,23 @@ public class BikeWheelTests : ShellTest
         var first = Circle(1f, 60);
         var second = Line(Vector2.Zero, new Vector2(1.5f, 0f), 8);
         var firstRecognition = StrokeRecognition.Start(first);
-        _bike.SetArmPoints(first, false, firstRecognition);
+        _bike.Wheels.SetArmPoints(first, false, firstRecognition);
         // Still building the first: the second stroke, and so its result, is dropped.
         var secondRecognition = StrokeRecognition.Start(second);
-        _bike.SetArmPoints(second, false, secondRecognition);
+        _bike.Wheels.SetArmPoints(second, false, secondRecognition);
 
-        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null && secondRecognition.Result is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Wheels.Recognition is not null && secondRecognition.Result is not null));
         Host.Step(2);
 
         Assert.Equal(new IReadOnlyList<Vector2>[] { first, second }, asked);
-        Assert.Same(firstRecognition.Result, _bike.Recognition);
-        Assert.Same(_circle, _bike.Recognition!.gesture);
+        Assert.Same(firstRecognition.Result, _bike.Wheels.Recognition);
+        Assert.Same(_circle, _bike.Wheels.Recognition!.gesture);
     }
 
     [Fact]
     public void A_bike_switched_off_in_the_middle_of_a_build_takes_the_next_stroke()
     {
-        _bike.SetArmPoints(Circle(1f, 60), false);
+        _bike.Wheels.SetArmPoints(Circle(1f, 60), false);
         Assert.True(_bike.MasterArm!.GeneratingArm);
         _bike.GameObject.SetActive(false); // as a pooled racer is hidden while its wheels build
         _bike.GameObject.SetActive(true);
@@ -117,14 +117,14 @@ public class BikeWheelTests : ShellTest
     public void A_stroke_too_short_for_a_wheel_keeps_the_wheels_and_no_points_clears_them()
     {
         Draw(Circle(1f, 60));
-        var built = _bike.CurrentPoints;
+        var built = _bike.Wheels.CurrentPoints;
         float length = _bike.MasterArm!.ArmLength;
         foreach (var tooShort in new[] { new List<Vector2> { Vector2.Zero }, new List<Vector2> { Vector2.Zero, Vector2.One } })
         {
-            _bike.SetArmPoints(tooShort, true);
+            _bike.Wheels.SetArmPoints(tooShort, true);
             Host.Step(5);
-            Assert.Same(built, _bike.CurrentPoints);
-            Assert.False(_bike.SmallBoostTriggered || _bike.SmallBoostPushing, "a stroke that makes no wheel gives no boost");
+            Assert.Same(built, _bike.Wheels.CurrentPoints);
+            Assert.False(_bike.Drive.SmallBoostTriggered || _bike.Drive.SmallBoostPushing, "a stroke that makes no wheel gives no boost");
             Assert.All(AllArms, a =>
             {
                 Assert.Equal(length, a.ArmLength);
@@ -133,7 +133,7 @@ public class BikeWheelTests : ShellTest
             });
         }
 
-        _bike.SetArmPoints(Array.Empty<Vector2>(), false);
+        _bike.Wheels.SetArmPoints(Array.Empty<Vector2>(), false);
         Assert.All(AllArms, a =>
         {
             Assert.Equal(0f, a.ArmLength);
@@ -147,10 +147,10 @@ public class BikeWheelTests : ShellTest
     {
         foreach (var result in new[] { null, RecognitionResult.NewEmpty() })
         {
-            _bike.Recognition = result;
+            _bike.Wheels.Recognition = result;
             Assert.Equal((0.8f, false, 0.8f, 0.8f, 0.3f, 0.5f, 0f, 0.8f, 0.8f, 1f),
-                (_bike.Grip, _bike.GripYOverride, _bike.GripY, _bike.LandPropulsion, _bike.WaterPropulsion,
-                 _bike.IcePropulsion, _bike.DronePropulsion, _bike.LengthForceFalloff, _bike.LengthSpeedFalloff, _bike.SpeedMultiplier));
+                (_bike.Drive.Grip, _bike.Drive.GripYOverride, _bike.Drive.GripY, _bike.Drive.LandPropulsion, _bike.Drive.WaterPropulsion,
+                 _bike.Drive.IcePropulsion, _bike.Drive.DronePropulsion, _bike.Drive.LengthForceFalloff, _bike.Drive.LengthSpeedFalloff, _bike.Drive.SpeedMultiplier));
         }
     }
 
@@ -168,15 +168,15 @@ public class BikeWheelTests : ShellTest
             LandPropulsion = 2f, WaterPropulsion = 1f, IcePropulsion = 0.4f, Grip = 0.9f, GripYOverride = true, GripY = 0.3f,
             LengthForceFalloff = 0.5f, LengthSpeedFalloff = 0.25f, SpeedMultiplier = 1.5f,
         };
-        _bike.Recognition = new RecognitionResult { gesture = pattern, spikeyOveride = spikiness };
+        _bike.Wheels.Recognition = new RecognitionResult { gesture = pattern, spikeyOveride = spikiness };
 
-        Assert.Equal(2f * landShare, _bike.LandPropulsion, 3);
-        Assert.Equal(waterShare, _bike.WaterPropulsion, 3);
-        Assert.Equal(droneShare, _bike.DronePropulsion, 3);
-        Assert.Equal(ice, _bike.IcePropulsion, 3);
-        Assert.Equal(MathF.Max(0.3f, spikiness), _bike.GripY, 3);
+        Assert.Equal(2f * landShare, _bike.Drive.LandPropulsion, 3);
+        Assert.Equal(waterShare, _bike.Drive.WaterPropulsion, 3);
+        Assert.Equal(droneShare, _bike.Drive.DronePropulsion, 3);
+        Assert.Equal(ice, _bike.Drive.IcePropulsion, 3);
+        Assert.Equal(MathF.Max(0.3f, spikiness), _bike.Drive.GripY, 3);
         Assert.Equal((0.9f, true, 0.5f, 0.25f, 1.5f),
-            (_bike.Grip, _bike.GripYOverride, _bike.LengthForceFalloff, _bike.LengthSpeedFalloff, _bike.SpeedMultiplier));
+            (_bike.Drive.Grip, _bike.Drive.GripYOverride, _bike.Drive.LengthForceFalloff, _bike.Drive.LengthSpeedFalloff, _bike.Drive.SpeedMultiplier));
     }
 
     [Theory]
@@ -192,11 +192,11 @@ public class BikeWheelTests : ShellTest
             stairs.Add(new Vector2((k + 1) / 2, k / 2));
             stairs.Add(new Vector2(50f, -50f));
         }
-        Assert.Equal(expected, Bike.PointsSpikeynessCalc(stairs, tolerance), 4);
+        Assert.Equal(expected, BikeWheels.PointsSpikeynessCalc(stairs, tolerance), 4);
         var reversals = Enumerable.Range(0, 12).Select(i => new Vector2((i / 2) % 2 == 0 ? 0f : 1f, 0f)).ToList();
-        Assert.Equal(1f, Bike.PointsSpikeynessCalc(reversals, 0.1f), 4);
-        Assert.Equal(0f, Bike.PointsSpikeynessCalc(Circle(1f, 60), 0.5f));
-        Assert.Equal(0f, Bike.PointsSpikeynessCalc(new List<Vector2>(), 0.5f));
+        Assert.Equal(1f, BikeWheels.PointsSpikeynessCalc(reversals, 0.1f), 4);
+        Assert.Equal(0f, BikeWheels.PointsSpikeynessCalc(Circle(1f, 60), 0.5f));
+        Assert.Equal(0f, BikeWheels.PointsSpikeynessCalc(new List<Vector2>(), 0.5f));
     }
 
     [Theory]
@@ -213,14 +213,14 @@ public class BikeWheelTests : ShellTest
         _bike.Reset(new Vector3(0f, 1.2f, 0f));
         _bike.OnGameBegin();
         Draw(Circle(1f, 60));
-        Assert.True(Host.StepUntil(() => _bike.AnyOnGround, 300));
+        Assert.True(Host.StepUntil(() => _bike.Terrain.AnyOnGround, 300));
         Host.Step(10);
 
-        Assert.Equal(onLand, _bike.AnyOnLand);
-        Assert.Equal(onIce, _bike.AnyOnIce);
-        Assert.Equal(tag == "Sticky", _bike.AnyOnSticky);
-        Assert.False(_bike.AnyInWater);
-        Assert.True(_bike.GroundUp.Y > 0.9f);
+        Assert.Equal(onLand, _bike.Terrain.AnyOnLand);
+        Assert.Equal(onIce, _bike.Terrain.AnyOnIce);
+        Assert.Equal(tag == "Sticky", _bike.Terrain.AnyOnSticky);
+        Assert.False(_bike.Terrain.AnyInWater);
+        Assert.True(_bike.Terrain.GroundUp.Y > 0.9f);
     }
 
     [Fact]
@@ -287,9 +287,9 @@ public class BikeWheelTests : ShellTest
     public void Equipping_a_wheel_rebuilds_the_current_stroke_with_its_look_and_an_item_without_category_is_refused()
     {
         Draw(Circle(1f, 60));
-        _bike.Recognition = null;
+        _bike.Wheels.Recognition = null;
         _bike.EquipItem(new StoreItemWheel { ID = "test_wheel", Name = "Test", WheelMaterial = "wheel-lava" });
-        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Recognition is not null));
+        Assert.True(Host.StepUntil(() => !_bike.MasterArm!.GeneratingArm && _bike.Wheels.Recognition is not null));
 
         Assert.All(AllArms, a => Assert.Equal("wheel-lava", a.MeshFilter.Material!.Name));
 

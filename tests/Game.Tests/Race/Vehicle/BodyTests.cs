@@ -99,7 +99,7 @@ public class BodyTests : BikeTest
         StartRace();
         Host.StepUntil(() => bike.Body!.OnGround, 60);
         Assert.True(bike.Body!.OnGround, "the chassis resting on the ground is not on ground");
-        Assert.True(bike.AnyOnGround);
+        Assert.True(bike.Terrain.AnyOnGround);
 
         bike.Chassis!.Transform.Position += new Vector3(0f, 20f, 0f);
         bike.Chassis.Velocity = Vector3.Zero;
@@ -121,7 +121,7 @@ public class BodyTests : BikeTest
         Host.Step(4);
 
         Assert.Equal(inWater, bike.Body!.InWater);
-        Assert.Equal(inWater, bike.AnyInWater);
+        Assert.Equal(inWater, bike.Terrain.AnyInWater);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class BodyTests : BikeTest
     [InlineData(0f, 7, 1f, 8, 0.5f)]
     public void The_AI_rubber_band_slows_leaders_speeds_stragglers_and_eases_after_fails(float dx, int level, float racePercent, int fails, float expected)
     {
-        Assert.Equal(expected, Bike.RubberBandFactor(dx, level, racePercent, fails, 1f, balancing: false), 4);
+        Assert.Equal(expected, BikeDrive.RubberBandFactor(dx, level, racePercent, fails, 1f, balancing: false), 4);
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public class BodyTests : BikeTest
     [InlineData(-5f, 0f, 100f, 0.05f)]
     public void Race_progress_is_the_share_of_the_way_to_the_finish(float chassisX, float startX, float finishX, float expected)
     {
-        Assert.Equal(expected, Bike.RaceShare(chassisX, startX, finishX), 4);
+        Assert.Equal(expected, BikeDrive.RaceShare(chassisX, startX, finishX), 4);
     }
 
     [Theory]

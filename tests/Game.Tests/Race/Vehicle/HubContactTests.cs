@@ -60,7 +60,7 @@ public class HubContactTests : ArmTest
     public void Ice_sets_the_grip_to_the_ice_propulsion_until_another_contact_sets_a_new_one()
     {
         DropWheelOn("Ice");
-        Bike.Recognition = new RecognitionResult { gesture = new GesturePattern { IcePropulsion = 0.3f } };
+        Bike.Wheels.Recognition = new RecognitionResult { gesture = new GesturePattern { IcePropulsion = 0.3f } };
         Assert.True(Host.StepUntil(() => Hub.OnIce, 200));
         Host.Step(5);
         Assert.Equal(0.3f, Hub.Grip);
@@ -88,10 +88,10 @@ public class HubContactTests : ArmTest
     public void Lava_plays_its_effect_and_the_bike_records_the_hit_and_the_slice()
     {
         DropWheelOn("Lava");
-        Assert.True(Host.StepUntil(() => Bike.TimeSinceLastLavaHit < 1f, 200));
+        Assert.True(Host.StepUntil(() => Bike.Drive.TimeSinceLastLavaHit < 1f, 200));
 
         Assert.True(Hub.LavaHitVFX!.IsEmitting, "the landing on lava plays the lava effect");
-        Assert.True(Bike.TimeSinceLastSlice < 1f, "the contact asked for a slice");
+        Assert.True(Bike.Wheels.TimeSinceLastSlice < 1f, "the contact asked for a slice");
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class TestTrackEffectsTests : BikeTest
     {
         var config = Config.PlayerConfig;
         var bike = OnTrack(new Vector3(TestTrack.LavaStart + 1f, 1.6f, 0f));
-        int points = bike.CurrentPoints.Count;
+        int points = bike.Wheels.CurrentPoints.Count;
         float length = bike.MasterArm!.SplineComputer.CalculateLength();
         StartRace();
 
@@ -32,12 +32,12 @@ public class TestTrackEffectsTests : BikeTest
         for (int frame = 0; frame < 240; frame++)
         {
             Host.Step();
-            if (bike.CurrentPoints.Count != (slices.Count == 0 ? points : slices[^1].count))
-                slices.Add((Time.TimeSinceStart, bike.CurrentPoints.Count));
+            if (bike.Wheels.CurrentPoints.Count != (slices.Count == 0 ? points : slices[^1].count))
+                slices.Add((Time.TimeSinceStart, bike.Wheels.CurrentPoints.Count));
         }
 
         Assert.NotEmpty(slices);
-        Assert.True(bike.TimeSinceLastLavaHit < 4f, "the lava hit was recorded");
+        Assert.True(bike.Drive.TimeSinceLastLavaHit < 4f, "the lava hit was recorded");
         int expected = points;
         foreach (var (_, count) in slices) Assert.Equal(expected -= config.LavaSliceAmount, count);
         for (int i = 1; i < slices.Count; i++)
@@ -51,11 +51,11 @@ public class TestTrackEffectsTests : BikeTest
     {
         var bike = OnTrack(new Vector3(0f, 5f, 0f));
         var few = Circle(0.5f, Config.PlayerConfig.LavaSliceAmount);
-        bike.SetArmPoints(few, false);
+        bike.Wheels.SetArmPoints(few, false);
         Host.Step(5);
-        bike.SliceArms(Config.PlayerConfig.LavaSliceAmount, 0f);
-        Assert.Same(few, bike.CurrentPoints);
-        Assert.True(bike.TimeSinceLastSlice < 0.01f, "the slice time is recorded all the same");
+        bike.Wheels.SliceArms(Config.PlayerConfig.LavaSliceAmount, 0f);
+        Assert.Same(few, bike.Wheels.CurrentPoints);
+        Assert.True(bike.Wheels.TimeSinceLastSlice < 0.01f, "the slice time is recorded all the same");
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class TestTrackEffectsTests : BikeTest
     {
         // Low at the foot of the first step: the circle reaches into the ground below and into the step's face.
         var bike = OnTrack(new Vector3(TestTrack.StepsStart - 0.6f, 0.4f, 0f));
-        Assert.InRange(bike.LastWheelLift, 0.3f, 1.5f);
+        Assert.InRange(bike.Wheels.LastWheelLift, 0.3f, 1.5f);
         float hubY = bike.Arms!.Hub!.Transform.Position.Y;
         Assert.True(hubY < TestTrack.StepHeight - 1f, $"the bike was lifted up the step: hub at {hubY:0.00}");
     }

@@ -25,7 +25,7 @@ public sealed class ShapeDataUI : Component
         _playerController ??= Service<PlayerController>.Get();
         if (_playerController?.Character is null) return;
         var bike = _playerController.Bike;
-        if (bike?.Recognition is { gesture: { } pattern } result)
+        if (bike?.Wheels.Recognition is { gesture: { } pattern } result)
         {
             Set(_shapeText, "Shape: {0}", pattern.id);
             Set(_confidenceText, "Confidence: {0}%", result.score.score);

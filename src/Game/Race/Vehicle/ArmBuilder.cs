@@ -4,63 +4,72 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
-using Game.Economy;
 using Game.Shell;
 
 namespace Game.Race;
 
-public sealed partial class Arm
+/// <summary>Builds one arm's spline, extruded mesh and capsule row from a stroke, over three frames.</summary>
+public sealed class ArmBuilder
 {
     const float CapsuleRadius = 0.1f;
     const int CapsuleBudget = 50;
 
-    /// <summary>A build cut short by switching the bike off would otherwise leave the arm refusing every new stroke.</summary>
-    protected override void OnDisable()
+    readonly Arm _arm;
+    bool _building;
+
+    public ArmBuilder(Arm arm) => _arm = arm;
+
+    public bool Building => _building;
+
+    Spline SplineComputer => _arm.SplineComputer;
+
+    /// <summary>A build cut short by switching the arm off would otherwise leave it refusing every new stroke.</summary>
+    public void Interrupt()
     {
-        if (!_generatingArm) return;
-        _generatingArm = false;
-        Log.Warning($"Wheel build on {Name} was interrupted; the next stroke builds afresh");
+        if (!_building) return;
+        _building = false;
+        Log.Warning($"Wheel build on {_arm.Name} was interrupted; the next stroke builds afresh");
     }
 
     /// <summary>
     /// Builds the arm from a stroke over three frames. A stroke arriving while a build runs is dropped;
     /// <paramref name="onDone"/> follows every build that starts, even one that fails or is empty.
     /// </summary>
-    public IEnumerator SetPointsRoutine(IReadOnlyList<Vector2> points, bool invert, PhysicsMaterial? physicsMaterial, Action? onDone)
+    public IEnumerator Build(IReadOnlyList<Vector2> points, bool invert, PhysicsMaterial? physicsMaterial, Action? onDone)
     {
-        if (_generatingArm) yield break;
-        _generatingArm = true;
+        if (_building) yield break;
+        _building = true;
         bool finished = false;
         void Finish()
         {
             if (finished) return;
             finished = true;
             try { CompleteBuild(physicsMaterial); }
-            catch (Exception e) { Log.Error($"Wheel build on {Name} failed: {e.Message}"); }
+            catch (Exception e) { Log.Error($"Wheel build on {_arm.Name} failed: {e.Message}"); }
             finally
             {
-                _generatingArm = false;
+                _building = false;
                 onDone?.Invoke();
             }
         }
 
-        var generator = _meshGenerator!;
+        var generator = _arm.Extruder;
         try
         {
-            ColliderContainer.GameObject.SetActive(true);
-            DisableColliders();
+            _arm.ColliderContainer.GameObject.SetActive(true);
+            _arm.DisableColliders();
             var flat = Rotation.Euler(0f, 90f, 0f);
             SplineComputer.Transform.SetParent(null, true);
             generator.Transform.SetParent(null, true);
             SplineComputer.Transform.Rotation = flat;
             generator.Transform.Rotation = flat;
-            SplineComputer.SetPoints(SplinePointsFor(points, invert, Player.ArmScale));
+            SplineComputer.SetPoints(SplinePointsFor(points, invert, _arm.Player.ArmScale));
             SplineComputer.GameObject.SetActive(true);
             SplineComputer.Rebuild();
         }
         catch (Exception e)
         {
-            Log.Error($"Wheel stroke on {Name} could not be laid out: {e.Message}");
+            Log.Error($"Wheel stroke on {_arm.Name} could not be laid out: {e.Message}");
             Finish();
             yield break;
         }
@@ -68,8 +77,8 @@ public sealed partial class Arm
 
         try
         {
-            MeshFilter.Transform.LocalPosition = Vector3.Zero;
-            var wheel = CurrentWheel();
+            _arm.MeshFilter.Transform.LocalPosition = Vector3.Zero;
+            var wheel = _arm.CurrentWheel();
             var game = Config.GameConfig;
             int count = (int)(SplineComputer.CalculateLength() * game.PartsInMeshMultiplier * (wheel?.MeshCountMultiplier ?? 1f));
             if (count <= 0) count = 1;
@@ -77,7 +86,7 @@ public sealed partial class Arm
             SetChannel(0, wheel?.WheelMesh, false, wheel?.MeshScale, wheel?.MeshRotation, count);
             SetChannel(1, wheel?.WheelMeshBegin, true, wheel?.MeshBeginScale, wheel?.MeshBeginRotation, 1);
             SetChannel(2, wheel?.WheelMeshEnd, true, wheel?.MeshEndScale, wheel?.MeshEndRotation, 1);
-            MeshFilter.Material = WheelLooks.GetMaterial(wheel?.WheelMaterial);
+            _arm.MeshFilter.Material = WheelLooks.GetMaterial(wheel?.WheelMaterial);
             generator.Spline = SplineComputer;
             generator.Enabled = true;
             generator.GameObject.SetActive(true);
@@ -85,7 +94,7 @@ public sealed partial class Arm
             try { generator.RebuildImmediate(); }
             finally { generator.MeshBuilt -= Finish; }
         }
-        catch (Exception e) { Log.Error($"Wheel mesh on {Name} could not be set up: {e.Message}"); }
+        catch (Exception e) { Log.Error($"Wheel mesh on {_arm.Name} could not be set up: {e.Message}"); }
         Finish();
         yield return null;
     }
@@ -96,7 +105,7 @@ public sealed partial class Arm
         var result = new List<SplinePoint>();
         int n = points.Count;
         if (n == 0) return result;
-        var c = PointCenter(points);
+        var c = Arm.PointCenter(points);
         float k = invert ? 1f : -1f;
         int m = (n + 1) / 2;
         for (int i = 0; i < m; i++)
@@ -109,7 +118,7 @@ public sealed partial class Arm
 
     void SetChannel(int index, string? mesh, bool cap, Vector3? scale, Vector3? rotation, int count)
     {
-        var channel = _meshGenerator!.GetChannel(index);
+        var channel = _arm.Extruder.GetChannel(index);
         channel.Mesh = WheelLooks.GetMesh(mesh ?? (cap ? "cap" : "body"), cap);
         channel.Scale = scale ?? Vector3.One;
         channel.Rotation = rotation ?? Vector3.Zero;
@@ -120,17 +129,17 @@ public sealed partial class Arm
     void CompleteBuild(PhysicsMaterial? physicsMaterial)
     {
         var spline = SplineComputer;
-        spline.Transform.SetParent(Transform, false);
+        spline.Transform.SetParent(_arm.Transform, false);
         spline.Transform.LocalRotation = Quaternion.Identity;
         spline.Transform.LocalPosition = Vector3.Zero;
         spline.Rebuild();
-        ColliderContainer.LocalPosition = Vector3.Zero;
+        _arm.ColliderContainer.LocalPosition = Vector3.Zero;
         UpdateSplineColliders(physicsMaterial);
-        var generator = _meshGenerator!;
-        generator.Transform.SetParent(Transform, false);
+        var generator = _arm.Extruder;
+        generator.Transform.SetParent(_arm.Transform, false);
         generator.Transform.LocalRotation = Quaternion.Identity;
         generator.Transform.LocalPosition = Vector3.Zero;
-        ColliderContainer.LocalPosition = -spline.Transform.LocalPosition;
+        _arm.ColliderContainer.LocalPosition = -spline.Transform.LocalPosition;
         spline.Transform.LocalPosition = Vector3.Zero;
         ArmBuildComplete();
     }
@@ -146,12 +155,12 @@ public sealed partial class Arm
         var outline = ArmPolyline.Outline(points, CapsuleBudget);
         for (int k = 1; k < outline.Count; k++)
         {
-            var capsule = CapsuleAt(k - 1);
+            var capsule = _arm.CapsuleAt(k - 1);
             var from = points[outline[k - 1]];
             var to = points[outline[k]];
             var segment = to - from;
             float length = segment.Length();
-            capsule.Transform.SetParent(ColliderContainer, true);
+            capsule.Transform.SetParent(_arm.ColliderContainer, true);
             capsule.Transform.Position = (from + to) * 0.5f;
             capsule.Transform.Rotation = AlongZ(length < 0.00001f ? Vector3.Zero : segment / length);
             capsule.Direction = 2;
@@ -159,7 +168,7 @@ public sealed partial class Arm
             capsule.Height = length + CapsuleRadius;
             capsule.SharedMaterial = physicsMaterial;
             capsule.GameObject.SetActive(false);
-            _activeColliders.Add(capsule);
+            _arm.AddCollider(capsule);
         }
     }
 
@@ -176,14 +185,13 @@ public sealed partial class Arm
 
     void ArmBuildComplete()
     {
-        var generator = _meshGenerator!;
+        var generator = _arm.Extruder;
         generator.Enabled = false;
         SplineComputer.GameObject.SetActive(false);
-        MeshFilter.Mesh = Snapshot(generator.Output);
-        MeshFilter.GameObject.SetActive(true);
+        _arm.MeshFilter.Mesh = Snapshot(generator.Output);
+        _arm.MeshFilter.GameObject.SetActive(true);
         var points = SplineComputer.GetWorldPoints();
-        _armLength = points.Count == 0 ? 0f : Vector3.Distance(points[0], FurthestPositionOnSpline(SplineComputer));
-        NewArmSet();
+        _arm.Built(points.Count == 0 ? 0f : Vector3.Distance(points[0], Arm.FurthestPositionOnSpline(SplineComputer)));
     }
 
     // The extruder reuses its output on the next build; the arms keep their own copy of this one.

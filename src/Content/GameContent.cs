@@ -1,0 +1,13 @@
+using Engine.Audio;
+using Engine.Hosting;
+
+namespace Content;
+
+/// <summary>The content's part of every boot: each fresh engine, the tests' included, starts with the built-in sounds.</summary>
+public static class GameContent
+{
+    /// <summary>Hooks the content into every host started from now on in this process.</summary>
+    public static void Install() => HostBase.ContentSetup = AddToEngine;
+
+    static void AddToEngine() => BuiltInSounds.AddTo(AudioManager.Instance);
+}
