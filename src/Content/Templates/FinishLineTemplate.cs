@@ -55,6 +55,8 @@ public static class FinishLineTemplate
             f._doubleMainArea = both;
             f._vfx = vfx;
             f._chestPosition = player.Chest?.GameObject;
+            // The bar at the far end of the player's podium: the drone of the helicopter end game flies on past it.
+            f._playerBlocker = player._blockerPivot;
         });
     }
 

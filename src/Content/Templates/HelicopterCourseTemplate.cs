@@ -17,6 +17,7 @@ public static class HelicopterCourseTemplate
     public const int BlockLayer = 25;
     public const int InnerPoints = 3;
     public const float FloorLength = 44f;
+    public const float StallSeconds = 4f;
 
     public static readonly Template Course = new(Name, Build);
     static readonly Template CourseCoin = new("HelicopterCoin", BuildCoin);
@@ -61,6 +62,8 @@ public static class HelicopterCourseTemplate
             h._coinPrefab = CourseCoin;
             h._juicePrefab = UnlockRewardTemplates.Potion;
         });
+        // Wheels with no drone propulsion hover where they are: after a few seconds with no headway the flight ends.
+        root.AddComponent<HelicopterFlightWatch>(w => { w.StallSeconds = StallSeconds; w.MinProgress = 0.5f; w.MinSpeedGain = 0.5f; w.MaxSeconds = 45f; });
         return root;
     }
 

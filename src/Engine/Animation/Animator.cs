@@ -155,11 +155,18 @@ public sealed class Animator : Component
             if (_controller.Find(t.To) is not { } target || target.Layer != layer) continue;
             if (t.From is null ? l.State == target : l.State?.Name != t.From) continue;
             if (t.ExitTime is { } exit && NormalizedTime(layer) < exit) continue;
-            if (!t.Conditions.TrueForAll(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             foreach (var c in t.Conditions) if (c.Kind == ConditionKind.Trigger) _triggers.Remove(c.Parameter);
             Switch(t.To, layer, 0f, t.BlendSeconds);
             return;
         }
+    }
+
+    bool AllHold(List<AnimatorCondition> conditions)
+    {
+        foreach (var c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     bool Holds(AnimatorCondition c) => c.Kind switch

@@ -76,5 +76,11 @@ public sealed class AnimatorController
         return t;
     }
 
-    public AnimatorState? Find(string name) => States.Find(s => s.Name == name);
+    /// <summary>The state of that name; looked up every frame per transition, so a plain loop rather than a predicate.</summary>
+    public AnimatorState? Find(string name)
+    {
+        foreach (var s in States)
+            if (s.Name == name) return s;
+        return null;
+    }
 }

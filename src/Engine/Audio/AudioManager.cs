@@ -155,11 +155,16 @@ public sealed class AudioManager
     // ---- stepping ---------------------------------------------------
 
     /// <summary>Advances delays, fades, loops, crossfades and the mixer by unscaled seconds, then sets every voice's volume.</summary>
+    readonly List<PlayingSound> _stepWalk = new();
+
     public void Step(float dt)
     {
         Mixer.Step(dt);
         _music.Step(dt);
-        foreach (var sound in _playing.ToArray())
+        // Walks a copy kept from frame to frame: a finished sound leaves the list during the walk.
+        _stepWalk.Clear();
+        _stepWalk.AddRange(_playing);
+        foreach (var sound in _stepWalk)
         {
             if (sound.StopRequested) continue;
             if (!sound.Begun)
@@ -183,6 +188,7 @@ public sealed class AudioManager
                 else sound.Stop();
             }
         }
+        _stepWalk.Clear();
         Flush();
         foreach (var sound in _playing)
         {

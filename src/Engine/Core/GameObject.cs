@@ -51,7 +51,7 @@ public sealed class GameObject
     /// <summary>Raised after the object's effective active state changed.</summary>
     public event Action<GameObject>? ActiveChanged;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy
@@ -179,6 +179,13 @@ public sealed class GameObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same walk into a list the caller keeps (cleared first), for code that runs every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
     }
 
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

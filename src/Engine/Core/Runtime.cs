@@ -17,7 +17,9 @@ namespace Engine.Core;
 /// </summary>
 public static class Runtime
 {
-    static readonly List<Component> Live = new();
+    // The live components that override each per-frame step, in creation order: a frame walks only those,
+    // not the many components (UI, track, props) that have no step of that kind.
+    static readonly List<Component> FixedLive = new(), UpdateLive = new(), LateLive = new();
     static readonly List<Component> StartQueue = new();
     static readonly List<Component> PendingActivation = new();
     static readonly List<(GameObject obj, float remaining)> DelayedDestroys = new();
@@ -29,7 +31,8 @@ public static class Runtime
     static int _constructionDepth;
     static int _creationCounter;
     static float _fixedAccumulator;
-    static bool _liveDirty;
+    /// <summary>The steps whose list holds a destroyed component, swept after the step's next walk.</summary>
+    static FrameSteps _liveDirty;
 
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -52,7 +55,10 @@ public static class Runtime
         foreach (var s in Systems.ToArray()) s.Shutdown();
         Systems.Clear();
         _systemWalk = Array.Empty<EngineSystem>();
-        Live.Clear();
+        FixedLive.Clear();
+        UpdateLive.Clear();
+        LateLive.Clear();
+        _liveDirty = FrameSteps.None;
         StartQueue.Clear();
         PendingActivation.Clear();
         DelayedDestroys.Clear();
@@ -80,11 +86,11 @@ public static class Runtime
         SceneManager.UpdateOperations();
         RunStarts();
         RunFixedSteps();
-        ForEachLive(FrameSteps.Update, static c => c.RunUpdate());
+        ForEachLive(FrameSteps.Update, UpdateLive, static c => c.RunUpdate());
         foreach (var s in _systemWalk) s.Update();
         Routines.StepFrame();
         DelayedCalls.Step(Time.DeltaTime);
-        ForEachLive(FrameSteps.Late, static c => c.RunLateUpdate());
+        ForEachLive(FrameSteps.Late, LateLive, static c => c.RunLateUpdate());
         foreach (var s in _systemWalk) s.LateUpdate();
         ProcessDestroys();
         foreach (var s in _systemWalk) s.EndFrame();
@@ -105,7 +111,7 @@ public static class Runtime
             Time.DeltaTime = step;
             try
             {
-                ForEachLive(FrameSteps.Fixed, static c => c.RunFixedUpdate());
+                ForEachLive(FrameSteps.Fixed, FixedLive, static c => c.RunFixedUpdate());
                 foreach (var s in _systemWalk) s.FixedStep(step);
                 foreach (var s in _systemWalk) s.AfterFixedStep(step);
                 Time.FixedTime += step;
@@ -134,18 +140,18 @@ public static class Runtime
         }
     }
 
-    static void ForEachLive(FrameSteps which, Action<Component> step)
+    static void ForEachLive(FrameSteps which, List<Component> live, Action<Component> step)
     {
         // New components appended during the loop are visited only once started.
-        for (int i = 0; i < Live.Count; i++)
+        for (int i = 0; i < live.Count; i++)
         {
-            var c = Live[i];
-            if ((c.OverriddenSteps & which) != 0 && c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
+            var c = live[i];
+            if (c.Started && c.IsActiveAndEnabled && !c.DestroyQueued) Guard(c, step);
         }
-        if (_liveDirty)
+        if ((_liveDirty & which) != 0)
         {
-            Live.RemoveAll(static c => c.IsGone);
-            _liveDirty = false;
+            live.RemoveAll(static c => c.IsGone);
+            _liveDirty &= ~which;
         }
     }
 
@@ -193,7 +199,9 @@ public static class Runtime
     internal static void OnComponentAdded(Component c)
     {
         c.CreationIndex = _creationCounter++;
-        Live.Add(c);
+        if ((c.OverriddenSteps & FrameSteps.Fixed) != 0) FixedLive.Add(c);
+        if ((c.OverriddenSteps & FrameSteps.Update) != 0) UpdateLive.Add(c);
+        if ((c.OverriddenSteps & FrameSteps.Late) != 0) LateLive.Add(c);
         if (!c.GameObject.ActiveInHierarchy) return;
         if (_constructionDepth > 0) PendingActivation.Add(c);
         else Activate(c);
@@ -347,6 +355,6 @@ public static class Runtime
         DelayedCalls.CancelAll(c);
         if (c.Awakened) Guard(c, static c => c.RunOnDestroy());
         c.IsGone = true;
-        _liveDirty = true;
+        _liveDirty |= c.OverriddenSteps;
     }
 }

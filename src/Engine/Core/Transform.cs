@@ -14,7 +14,7 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => Parent is null ? this : Parent.Root;
@@ -40,7 +40,23 @@ public sealed class Transform
     int _ownVersion;
 
     /// <summary>Counts every pose change below and including this transform; cheap change detection.</summary>
-    public int Version => Parent is null ? _ownVersion : _ownVersion + Parent.Version;
+    public int Version
+    {
+        get
+        {
+            if (Parent is null) return _ownVersion;
+            // Nothing anywhere moved since the last read: the sum up the parents is what it was.
+            int stamp = ChangeCount;
+            if (_versionStamp == stamp && _versionKept) return _keptVersion;
+            _keptVersion = _ownVersion + Parent.Version;
+            _versionStamp = stamp;
+            _versionKept = true;
+            return _keptVersion;
+        }
+    }
+
+    int _keptVersion, _versionStamp;
+    bool _versionKept;
 
     /// <summary>Counts every pose change of any transform: whether anything moved at all since a moment.</summary>
     internal static int ChangeCount { get; private set; }
@@ -59,7 +75,27 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world, row-vector convention (System.Numerics).</summary>
-    public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (Parent is null) return LocalMatrix;
+            // Kept until this transform or an ancestor changes: a deep bone is read many times a frame.
+            int version = Version;
+            if (_worldMatrixVersion == version && _worldCacheValid) return _worldMatrix;
+            _worldMatrix = LocalMatrix * Parent.LocalToWorldMatrix;
+            _worldMatrixVersion = version;
+            _worldCacheValid = true;
+            return _worldMatrix;
+        }
+    }
+
+    Matrix4x4 _worldMatrix;
+    int _worldMatrixVersion;
+    Quaternion _worldRotation;
+    int _worldRotationVersion;
+    // Off when the parent chain changed without the version moving (a detach keeps the count).
+    bool _worldCacheValid, _worldRotationValid;
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -71,7 +107,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            int version = Version;
+            if (_worldRotationVersion == version && _worldRotationValid) return _worldRotation;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _worldRotationVersion = version;
+            _worldRotationValid = true;
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -132,6 +177,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         KeepVersion(version);
+        _worldCacheValid = _worldRotationValid = false;
         if (worldPositionStays)
         {
             _localRotation = parent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
@@ -149,6 +195,10 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         KeepVersion(version);
+        // The pose below moved with the parent gone: what watches the versions there sees the change.
+        _ownVersion++;
+        ChangeCount++;
+        _worldCacheValid = _worldRotationValid = false;
         GameObject.OnHierarchyChanged();
     }
 

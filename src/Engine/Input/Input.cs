@@ -55,6 +55,8 @@ public readonly record struct PointerSample(Vector2 Position, bool Held, bool Pr
 /// </summary>
 public static class Input
 {
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     static IInputSource _source = new ScriptedInput();
     static readonly HashSet<Key> Down = new();
     static readonly HashSet<Key> Pressed = new();
@@ -120,7 +122,7 @@ public static class Input
         WheelDelta = PointerTaken ? 0f : src.WheelDelta;
         Pressed.Clear();
         Released.Clear();
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (Key key in AllKeys)
         {
             bool isDown = src.IsKeyDown(key);
             bool was = Down.Contains(key);

@@ -22,7 +22,7 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         // Only a fixed trigger (a pickup) meeting an awake body; every other pair goes the general way.
         if (IsFixedTriggerMeetingAwake(ca, a, cb, b) && RoundOverlap.TryTest(a, b, out bool touching))
         {
-            if (touching) world.RecordTriggerOverlap(ca, cb);
+            if (touching) world.Contacts.RecordTriggerOverlap(ca, cb);
             return false;
         }
         return true;
@@ -105,7 +105,7 @@ internal sealed class ContactFilter(PhysicsWorld world) : INarrowPhaseFilter
         if (ca is null || cb is null) return false;
         if (!ca.IsTrigger && !cb.IsTrigger)
             return !InPlane(shapeA.RigidBody, shapeB.RigidBody) || Flatten(ref normal);
-        if (penetration >= 0f) world.RecordTriggerOverlap(ca, cb);
+        if (penetration >= 0f) world.Contacts.RecordTriggerOverlap(ca, cb);
         return false;
     }
 

@@ -26,7 +26,7 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~0,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        World.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        World.RaycastAny(origin, direction, maxDistance, layerMask, triggers);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

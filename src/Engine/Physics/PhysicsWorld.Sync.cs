@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         if (c.AttachedRigidbody is { } rb) { rb.Colliders.Remove(c); rb.ShapesDirty = true; }
         c.AttachedRigidbody = null;
         if (c.StaticBody is { } sb) { if (!IsShutDown) _world.Remove(sb); c.StaticBody = null; }
-        DropTriggerPairsOf(c);
+        _contacts.DropPairsOf(c);
         _colliders.Remove(c);
         if (c is MeshCollider m) _meshColliders.Remove(m);
         RequestSync();
@@ -117,8 +117,7 @@ public sealed partial class PhysicsWorld
                     rb.SyncedVersion = rb.Transform.Version;
                     continue;
                 }
-                body.Position = rb.Transform.Position.ToJ();
-                body.Orientation = rb.Transform.Rotation.ToJ();
+                MoveTo(body, rb.Transform.Position, rb.Transform.Rotation);
                 body.SetActivationState(true);
                 rb.SyncedVersion = rb.Transform.Version;
                 rb.ShapesDirty |= ScaleChanged(rb);
@@ -207,6 +206,16 @@ public sealed partial class PhysicsWorld
         return layer;
     }
 
+    /// <summary>
+    /// Puts a body at a pose as its two setters would, with one refit of its bounds rather than two: each setter
+    /// moves every shape of the body in the tree (a rider's many shapes, every frame).
+    /// </summary>
+    static void MoveTo(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+    }
+
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
     static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
@@ -226,8 +235,7 @@ public sealed partial class PhysicsWorld
             c.StaticBody = sb;
         }
         var body = c.StaticBody;
-        body.Position = c.Transform.Position.ToJ();
-        body.Orientation = c.Transform.Rotation.ToJ();
+        MoveTo(body, c.Transform.Position, c.Transform.Rotation);
         if (!rebuild && c.Shapes.Count > 0 && c.StaticScale == c.Transform.LossyScale) return;
         c.StaticScale = c.Transform.LossyScale;
         DetachShapes(c);

@@ -27,10 +27,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     bool _layersChanged;
     bool _steppingMultiThreaded;
     int _substeps = 2;
+    readonly ContactTracker _contacts;
+    int _substepIndex;
 
     public PhysicsWorld()
     {
         _current = this;
+        _contacts = new ContactTracker(this);
         _world.BroadPhaseFilter = new PairFilter(this);
         _treeFilterState = new TreeFilter(this);
         _treeFilter = _treeFilterState.Filter;
@@ -52,6 +55,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal bool IsShutDown { get; private set; }
     internal JWorld Jitter => _world;
     internal LayerMatrix Layers => _layers;
+    internal ContactTracker Contacts => _contacts;
     /// <summary>Whether the step under way (or the last one) runs on Jitter's worker threads.</summary>
     internal bool SteppingMultiThreaded => _steppingMultiThreaded;
 
@@ -107,7 +111,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             ApplyPending(rb, deltaTime);
             if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
         }
-        BeginContactStep();
+        _contacts.BeginStep();
+        _substepIndex = 0;
         Profile.Lap(PhysicsProfile.Phase.Sync);
         try
         {
@@ -123,14 +128,14 @@ public sealed partial class PhysicsWorld : EngineSystem
         Profile.AddSolver(_world);
         WritePoses(deltaTime);
         Profile.Lap(PhysicsProfile.Phase.WriteBack);
-        CollectContacts();
+        _contacts.Collect(_bodies);
         Profile.Lap(PhysicsProfile.Phase.Contacts);
     }
 
     public override void AfterFixedStep(float deltaTime)
     {
         Profile.Begin();
-        DispatchContacts();
+        _contacts.Dispatch();
         Profile.Lap(PhysicsProfile.Phase.Dispatch);
     }
 
@@ -139,6 +144,32 @@ public sealed partial class PhysicsWorld : EngineSystem
         IsShutDown = true;
         if (_current == this) _current = null;
         _world.Dispose();
+    }
+
+    void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        _substepIndex++;
+        _contacts.AddSubstepImpulses(_bodies);
+    }
+
+    void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        StepSprings(step.SubstepDt);
+        if (_substepIndex > 0) return;
+        // New contacts take the combined friction of the two colliders' materials.
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body) continue;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var cd = ref arbiter.Handle.Data;
+                var a = ColliderOf(cd.Key.Key1);
+                var b = ColliderOf(cd.Key.Key2);
+                if (a is null || b is null) continue;
+                cd.Friction = PhysicsMaterial.CombineFriction(a.EffectiveMaterial, b.EffectiveMaterial);
+                cd.Restitution = PhysicsMaterial.CombineBounce(a.EffectiveMaterial, b.EffectiveMaterial);
+            }
+        }
     }
 
     static void ApplyPending(Rigidbody rb, float dt)

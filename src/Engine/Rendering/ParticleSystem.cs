@@ -56,8 +56,15 @@ public sealed class ParticleSystem : Component
     protected override void OnEnable() => Active.Add(this);
     protected override void OnDisable() => Active.Remove(this);
 
-    IEnumerable<ParticleSystem> Targets(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: true) : new[] { this };
+    // Play and stop run every frame on some effects; one list serves them all (main thread, never nested).
+    static readonly List<ParticleSystem> TargetBuffer = new();
+
+    List<ParticleSystem> Targets(bool withChildren)
+    {
+        if (withChildren) GameObject.GetComponentsInChildren(TargetBuffer, includeInactive: true);
+        else { TargetBuffer.Clear(); TargetBuffer.Add(this); }
+        return TargetBuffer;
+    }
 
     public void Play(bool withChildren = true)
     {

@@ -32,6 +32,11 @@ public sealed class SplineMeshExtruder : Component
     int _builtVersion = -1;
     // Vertex colours go along only when some channel's mesh has them.
     readonly List<Color> _colors = new();
+    // The lists a build fills before its mesh takes copies, shared by every extruder (main thread, builds never
+    // nest): a redrawn shape then allocates its mesh's arrays alone, not the lists' growth as well.
+    static readonly List<Vector3> Verts = new(), Normals = new();
+    static readonly List<Vector2> Uvs = new();
+    static readonly List<int> Tris = new();
     bool _anyColor;
 
     public SplineMeshExtruder()
@@ -73,10 +78,11 @@ public sealed class SplineMeshExtruder : Component
 
     void Build()
     {
-        var verts = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var tris = new List<int>();
+        var (verts, normals, uvs, tris) = (Verts, Normals, Uvs, Tris);
+        verts.Clear();
+        normals.Clear();
+        uvs.Clear();
+        tris.Clear();
         _colors.Clear();
         _anyColor = Channels.Any(c => c.Mesh?.Colors is not null);
         if (Spline is { } spline && spline.PointCount > 0)
@@ -91,13 +97,24 @@ public sealed class SplineMeshExtruder : Component
                     AddCap(spline, ch, mesh, ch.Kind == MeshChannelKind.BeginCap ? 0f : 1f, verts, normals, uvs, tris);
             }
         }
-        Output.Vertices = verts.ToArray();
-        Output.Normals = normals.ToArray();
-        Output.UV = uvs.ToArray();
-        Output.Triangles = tris.ToArray();
-        Output.Colors = _anyColor ? _colors.ToArray() : null;
+        Output.Vertices = Reuse(verts, Output.Vertices);
+        Output.Normals = Reuse(normals, Output.Normals);
+        Output.UV = Reuse(uvs, Output.UV);
+        Output.Triangles = Reuse(tris, Output.Triangles);
+        Output.Colors = _anyColor ? Reuse(_colors, Output.Colors) : null;
         Output.MarkChanged();
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Output;
+    }
+
+    /// <summary>
+    /// The list's items in the mesh's own array when the size is unchanged (a shape redrawn from the same stroke),
+    /// else in a new one. The mesh is marked changed after, so what reads it reads it again.
+    /// </summary>
+    static T[] Reuse<T>(List<T> items, T[]? current)
+    {
+        if (current is null || current.Length != items.Count || current.Length == 0) return items.ToArray();
+        items.CopyTo(current);
+        return current;
     }
 
     /// <summary>Side, up and along axes of the curve at a share, in world space.</summary>

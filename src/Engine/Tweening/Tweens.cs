@@ -62,15 +62,21 @@ public static class Tweens
     internal static void Step(TweenUpdate kind, float delta)
     {
         if (Running.Count == 0) return;
-        foreach (var t in Running.ToArray())
+        // A copy of the running tweens, kept from step to step: a callback may start or detach tweens mid-walk.
+        Walk.Clear();
+        Walk.AddRange(Running);
+        foreach (var t in Walk)
         {
             if (t.UpdateKind != kind || t.IsComplete) continue;
             // A tween made this frame waits for the next one, whatever step made it.
             if (t.CreatedFrame == Time.FrameCount) continue;
             t.Advance(delta);
         }
+        Walk.Clear();
         Running.RemoveAll(static t => t.IsComplete);
     }
+
+    static readonly List<Tween> Walk = new();
 
     internal static void Clear() => Running.Clear();
 }

@@ -108,13 +108,31 @@ public sealed class Canvas : Component
     /// <summary>Lays out every root canvas; the event system and the renderer call this before they read rectangles.</summary>
     public static void LayoutAll()
     {
-        foreach (var c in All.ToArray())
-            if (c.IsActiveAndEnabled && c.IsRoot) c.UpdateLayout();
+        // Walked by index: a layout that switches a canvas on or off changes the list under the walk.
+        for (int i = 0; i < All.Count; i++)
+            if (All[i] is { IsActiveAndEnabled: true, IsRoot: true } c) c.UpdateLayout();
     }
 
     /// <summary>Root canvases in drawing order (lowest sorting order first).</summary>
-    public static List<Canvas> RootsInOrder() =>
-        All.Where(c => c.IsActiveAndEnabled && c.IsRoot).OrderBy(c => c.SortingOrder).ToList();
+    public static List<Canvas> RootsInOrder()
+    {
+        var roots = new List<Canvas>();
+        RootsInOrder(roots);
+        return roots;
+    }
+
+    /// <summary>The same, into a list the caller keeps (cleared first); equal sorting orders keep their enabling order.</summary>
+    public static void RootsInOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in All)
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].SortingOrder > c.SortingOrder) at--;
+            into.Insert(at, c);
+        }
+    }
 
     /// <summary>Makes an object with a canvas and its rectangle; a screen-space camera canvas when a camera is given.</summary>
     public static Canvas Create(string name, Camera? uiCamera = null, float planeDistance = 100f, int sortingOrder = 0)

@@ -52,7 +52,7 @@ public sealed class EventSystem : EngineSystem
             p.PressPosition = pos;
             p.EligibleForClick = true;
             p.Dragging = false;
-            var down = Execute<IPointerDownHandler>(hit, h => h.OnPointerDown(p));
+            var down = Execute<IPointerDownHandler>(hit, p, static (h, e) => h.OnPointerDown(e));
             var click = FindHandler<IPointerClickHandler>(hit);
             _clickTarget = click.handler;
             p.PointerPress = down ?? click.owner;
@@ -65,9 +65,9 @@ public sealed class EventSystem : EngineSystem
             {
                 p.Dragging = true;
                 p.EligibleForClick = false;
-                Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+                Execute<IBeginDragHandler>(drag, p, static (h, e) => h.OnBeginDrag(e));
             }
-            if (p.Dragging) Execute<IDragHandler>(drag, h => h.OnDrag(p));
+            if (p.Dragging) Execute<IDragHandler>(drag, p, static (h, e) => h.OnDrag(e));
         }
 
         if (Engine.Input.Input.PointerReleased)
@@ -76,7 +76,7 @@ public sealed class EventSystem : EngineSystem
                 foreach (var h in pressed.GetComponents<IPointerUpHandler>()) Guard(() => h.OnPointerUp(p));
             if (p.EligibleForClick && _clickTarget is { } target && ReferenceEquals(FindHandler<IPointerClickHandler>(hit).handler, target))
                 Guard(() => target.OnPointerClick(p));
-            if (p.Dragging && p.PointerDrag is { } d && Alive(d)) Execute<IEndDragHandler>(d, h => h.OnEndDrag(p));
+            if (p.Dragging && p.PointerDrag is { } d && Alive(d)) Execute<IEndDragHandler>(d, p, static (h, e) => h.OnEndDrag(e));
             p.PointerPress = null;
             p.PointerDrag = null;
             p.Dragging = false;
@@ -102,18 +102,60 @@ public sealed class EventSystem : EngineSystem
         return (null, null);
     }
 
-    /// <summary>Sends the event to every enabled handler on the first object up the parents that has one.</summary>
-    static GameObject? Execute<T>(GameObject? from, Action<T> call) where T : class
+    /// <summary>
+    /// Sends the event to every enabled handler on the first object up the parents that has one. A drag sends one
+    /// every frame, so the call takes its event as an argument (no closure) and the handlers are walked from a kept list.
+    /// </summary>
+    static GameObject? Execute<T>(GameObject? from, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
         var (_, owner) = FindHandler<T>(from);
         if (owner is null) return null;
-        foreach (var c in owner.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) Guard(() => call(h));
+        // A handler may add or remove components: the walk reads a copy, and a nested send gets its own list.
+        var targets = HandlerLists.Count > 0 ? HandlerLists.Pop() : new List<Component>();
+        foreach (var c in owner.Components) targets.Add(c);
+        try
+        {
+            foreach (var c in targets)
+            {
+                if (c is not T h || !c.IsActiveAndEnabled) continue;
+                try { call(h, e); }
+                catch (Exception ex) { Log.Error($"UI event handler failed: {ex}"); }
+            }
+        }
+        finally
+        {
+            targets.Clear();
+            HandlerLists.Push(targets);
+        }
         return owner;
     }
 
+    static readonly Stack<List<Component>> HandlerLists = new();
+
+    // The per-frame hover test reuses these (main thread only).
+    static readonly List<Canvas> TopCanvases = new();
+    static readonly List<Graphic> TopHits = new();
+
     /// <summary>The topmost UI object under a window point, or none.</summary>
-    public static GameObject? RaycastTop(Vector2 screen) => RaycastAll(screen).FirstOrDefault()?.GameObject;
+    public static GameObject? RaycastTop(Vector2 screen)
+    {
+        Canvas.RootsInOrder(TopCanvases);
+        try
+        {
+            for (int i = TopCanvases.Count - 1; i >= 0; i--)
+            {
+                TopHits.Clear();
+                Collect(TopCanvases[i], TopCanvases[i].Transform, screen, TopHits);
+                if (TopHits.Count > 0) return TopHits[^1].GameObject;
+            }
+            return null;
+        }
+        finally
+        {
+            TopCanvases.Clear();
+            TopHits.Clear();
+        }
+    }
 
     /// <summary>Every pointer target under a window point, topmost first.</summary>
     public static List<Graphic> RaycastAll(Vector2 screen)

@@ -116,8 +116,9 @@ public sealed class RectTransform : Component
     internal void SyncTree()
     {
         Sync();
+        // A hidden subtree catches up when it shows (the next layout) or when its own position is read.
         foreach (var child in Transform.Children)
-            child.GameObject.GetComponent<RectTransform>()?.SyncTree();
+            if (child.GameObject.ActiveSelf) child.GameObject.GetComponent<RectTransform>()?.SyncTree();
     }
 
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>

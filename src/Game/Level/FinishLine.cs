@@ -45,6 +45,8 @@ public class FinishLine : Component
         SingleRider = singleRider;
         FixedChest = chestOverride ? chestTypeOverride : null;
         _beachersContainer?.SetActive(false);
+        // The helicopter end game switches it off; every race starts with it up again.
+        _playerBlocker?.SetActive(true);
         if (!singleRider)
         {
             _playerPodium?.GameObject.SetActive(true);

@@ -35,6 +35,17 @@ public static class DictionaryExtension
         map.Add(key, value);
     }
 
+    /// <summary>
+    /// Writes one map of every value kind the events carry, so the serializer builds its per-type writers at start-up
+    /// and not in the frame of the first event that carries each kind (a race's finish sends the first of several).
+    /// </summary>
+    public static void WarmUpJson() =>
+        new Dictionary<string, object?>
+        {
+            ["s"] = "", ["i"] = 0, ["l"] = 0L, ["f"] = 0f, ["d"] = 0.0, ["b"] = false, ["m"] = 0m,
+            ["map"] = new Dictionary<string, object?> { ["s"] = "" }, ["list"] = new List<object?> { 0 }, ["array"] = new[] { "" },
+        }.ToJson();
+
     /// <summary>Drops the null entries and writes one compact JSON object.</summary>
     public static string ToJson(this Dictionary<string, object?> map)
     {

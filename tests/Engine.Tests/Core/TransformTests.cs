@@ -28,6 +28,48 @@ public class TransformTests : EngineTest
         Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
     }
 
+    /// <summary>The world pose from the chain of local poses, with no kept value: what the cached one must match.</summary>
+    static (Vector3 Position, Quaternion Rotation) FromScratch(Transform t)
+    {
+        var m = Matrix4x4.Identity;
+        var q = Quaternion.Identity;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            m *= p.LocalMatrix;
+            q = Quaternion.Normalize(p.LocalRotation * q);
+        }
+        return (Vector3.Transform(Vector3.Zero, m), q);
+    }
+
+    [Fact]
+    public void A_kept_world_pose_follows_every_change_up_its_chain()
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle", root.Transform);
+        var leaf = new GameObject("leaf", middle.Transform);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(-4, 1, 0);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var changes = new (string What, Action Change)[]
+        {
+            ("root moves", () => root.Transform.Position = new Vector3(3, 0, 0)),
+            ("root turns", () => root.Transform.Rotation = Rotation.Euler(0, 0, 90)),
+            ("middle scales", () => middle.Transform.LocalScale = new Vector3(2, 2, 2)),
+            ("middle moves to another parent", () => middle.Transform.SetParent(other.Transform, false)),
+            ("the new parent turns", () => other.Transform.Rotation = Rotation.Euler(0, 30, 0)),
+            ("middle is destroyed", () => GameObject.DestroyImmediate(middle)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = leaf.Transform.Position;
+            _ = leaf.Transform.Rotation;
+            change();
+            var (position, rotation) = FromScratch(leaf.Transform);
+            Assert.True(Vector3.Distance(position, leaf.Transform.Position) < 1e-4f, $"{what}: position {leaf.Transform.Position}, expected {position}");
+            Assert.True(Rotation.Angle(rotation, leaf.Transform.Rotation) < 0.01f, $"{what}: rotation");
+        }
+    }
+
     [Theory]
     [InlineData(10f, 20f, 30f)]
     [InlineData(0f, 270f, 45f)]

@@ -50,6 +50,31 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
+    public void A_yes_or_no_ray_answers_as_the_nearest_hit_ray_does()
+    {
+        // A tilted box and a ball besides the three boxes; rays from inside, at and past the ends, masked and not.
+        PhysicsScene.StaticBox(new Vector3(3f, 2f, 0f), new Vector3(2f, 0.5f, 1f), rollDegrees: 30f, name: "tilted");
+        PhysicsScene.DynamicSphere(new Vector3(7f, 1.5f, 0f));
+        var origins = new[] { Vector3.Zero, new Vector3(5f, 0f, 0f), new Vector3(3f, 4f, 0f), new Vector3(-2f, 1.5f, 0f), new Vector3(7f, 3f, 0.4f) };
+        var directions = new[] { Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, new Vector3(1f, -1f, 0f), new Vector3(0.3f, -1f, 0.1f) };
+        var lengths = new[] { 0.5f, 1.5f, 4.5f, 9.5f, 30f, float.PositiveInfinity };
+        var masks = new int[] { ~0, LayerMask.Of(23), LayerMask.AllBut(23) };
+        int hits = 0, cases = 0;
+        foreach (var o in origins)
+        foreach (var d in directions)
+        foreach (var length in lengths)
+        foreach (var mask in masks)
+        foreach (var triggers in new[] { QueryTriggerInteraction.Collide, QueryTriggerInteraction.Ignore })
+        {
+            bool nearest = P.Raycast(o, d, out _, length, mask, triggers);
+            Assert.True(nearest == P.Raycast(o, d, length, mask, triggers), $"ray from {o} along {d}, {length} long, mask {mask}, {triggers}");
+            if (nearest) hits++;
+            cases++;
+        }
+        Assert.InRange(hits, 1, cases - 1);
+    }
+
+    [Fact]
     public void RaycastAll_returns_every_hit_nearest_first()
     {
         var hits = P.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f);

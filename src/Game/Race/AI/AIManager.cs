@@ -25,7 +25,7 @@ public sealed class AIManager : Component
 
     public IReadOnlyList<AIController> AIControllers => _aiControllers;
     public IReadOnlyList<StoreItem> Outfits => _outfits;
-    /// <summary>The player and the active AI riders sorted by world x, leader first; a new list every frame.</summary>
+    /// <summary>The player and the active AI riders sorted by world x, leader first; rebuilt every frame (the list handed out stays as it was until the frame after next).</summary>
     public IReadOnlyList<Character> RacePositions => _racePositions;
     public IReadOnlyList<Character> CharacterRacePositions => _racePositions;
     /// <summary>The first pooled controller, or none.</summary>
@@ -42,10 +42,15 @@ public sealed class AIManager : Component
 
     protected override void Update() => _racePositions = BuildRaceOrder();
 
+    // Two lists in turn: a caller holding this frame's order still reads it, unchanged, during the next frame.
+    readonly List<Character>[] _orders = { new(), new() };
+    int _orderTurn;
+
     /// <summary>A hidden pooled rider stands at its last position and must not take the lead from the player.</summary>
     List<Character> BuildRaceOrder()
     {
-        var order = new List<Character>();
+        var order = _orders[_orderTurn ^= 1];
+        order.Clear();
         if ((_playerController ??= Service<PlayerController>.Get())?.Character is { } player) order.Add(player);
         foreach (var controller in _aiControllers)
             if (controller.GameObject.ActiveInHierarchy && controller.Character is { } rider) order.Add(rider);

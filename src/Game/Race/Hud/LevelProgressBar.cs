@@ -58,7 +58,14 @@ public sealed class LevelProgressBar : Component
         float fill = _progressBar.FillAmount;
         fill += (_percent - fill) / _progressEasingSpeed;
         _progressBar.FillAmount = fill;
-        if (_percentText is not null)
-            _percentText.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Ceiling(_progressBar.FillAmount * 100f));
+        int shown = (int)MathF.Ceiling(_progressBar.FillAmount * 100f);
+        // The text is made again only when its number changes, not every frame.
+        if (_percentText is not null && shown != _shownPercent)
+        {
+            _shownPercent = shown;
+            _percentText.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", shown);
+        }
     }
+
+    int _shownPercent = int.MinValue;
 }

@@ -174,8 +174,9 @@ public sealed class ArmCollider : Component, ICollisionHandler, ITriggerHandler
         SetFriction(_grip);
         if (now - _timeSinceWaterCollision >= WaterTimeout)
         {
+            // The splash plays only in water (it never plays on its own): leaving the water stops it, once.
+            if (_inWater) ForEachSplash(static s => s.Stop(ParticleStopBehavior.StopEmitting));
             _inWater = false;
-            ForEachSplash(static s => s.Stop(ParticleStopBehavior.StopEmitting));
         }
         // The spray rises from the surface towards the viewer, whichever way the wheel turns.
         ForEachSplash(static s => s.Transform.Rotation = SplashFacing);

@@ -18,6 +18,7 @@ public static class PublisherSdk
     {
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
+        Core.DictionaryExtension.WarmUpJson();
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();

@@ -127,13 +127,16 @@ public sealed class AiRaceFlowTests : FlowTest
         RaceToGo();
         // The AI's bike is held behind its marker, so the player leads whatever the two wheels do.
         Opponent.Bike!.Reset(Opponent.Bike.Transform.Position - new Vector3(5f, 0f, 0f));
-        var seen = new HashSet<IReadOnlyList<Character>>(ReferenceEqualityComparer.Instance);
+        // The order is kept in two lists in turn: one read in a frame still holds that frame's order in the next.
         for (int i = 0; i < 30; i++)
         {
             Host.Step(1);
-            seen.Add(Manager.RacePositions);
+            var held = Manager.RacePositions;
+            var snapshot = held.ToArray();
+            Host.Step(1);
+            Assert.Equal(snapshot, held);
+            Assert.NotSame(held, Manager.RacePositions);
         }
-        Assert.Equal(30, seen.Count);
         Assert.Same(Rider, Manager.RacePositions[0]);
 
         // The AI's bike is held far past the finish (its rider follows the seat): it leads whenever the player crosses.

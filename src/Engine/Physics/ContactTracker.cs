@@ -5,47 +5,68 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Which colliders touch and overlap, step by step: reads the solver's contacts after each step, compares them
+/// with the step before, and hands enter, stay and exit to the components on the main thread. Its records,
+/// event queue and handler lists are kept from step to step, so a race's steady contacts allocate nothing.
+/// </summary>
+internal sealed class ContactTracker
 {
     /// <summary>Contacts closer than this count as touching even before the solver pushes on them.</summary>
     const float TouchDistance = 0.02f;
 
+    readonly PhysicsWorld _world;
     readonly object _triggerLock = new();
     HashSet<ColliderPair> _triggersNow = new(), _triggersBefore = new();
     Dictionary<ColliderPair, ContactRecord> _collisionsNow = new(), _collisionsBefore = new();
     readonly Dictionary<ArbiterKey, float> _impulses = new();
     readonly List<ContactEvent> _events = new();
+    readonly List<ColliderPair> _ordered = new();
+    readonly List<ColliderPair> _dropped = new();
+    readonly HashSet<EndpointPair> _touchingBefore = new(), _touchingNow = new();
+    readonly List<ITriggerHandler> _triggerHandlers = new();
+    readonly List<ICollisionHandler> _collisionHandlers = new();
+    // Lent to stay handlers, one call at a time; enter and exit get their own, which a handler may keep.
+    readonly Collision _stayCollision = new();
+    ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
+
+    // A cached delegate: the span sort with a struct comparer would box the comparer on every call.
+    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
+        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
 
     /// <summary>Filters call this from solver threads only when stepping multi-threaded; a single thread needs no lock.</summary>
-    internal void RecordTriggerOverlap(Collider a, Collider b)
+    public void RecordTriggerOverlap(Collider a, Collider b)
     {
-        if (!_steppingMultiThreaded) { _triggersNow.Add(ColliderPair.Of(a, b)); return; }
+        if (!_world.SteppingMultiThreaded) { _triggersNow.Add(ColliderPair.Of(a, b)); return; }
         lock (_triggerLock) _triggersNow.Add(ColliderPair.Of(a, b));
     }
 
-    void DropTriggerPairsOf(Collider c)
+    /// <summary>A collider leaves the world: it exits nothing later, as nothing is left to tell.</summary>
+    public void DropPairsOf(Collider c)
     {
         _triggersBefore.RemoveWhere(p => p.A == c || p.B == c);
-        var gone = _collisionsBefore.Keys.Where(p => p.A == c || p.B == c).ToList();
-        foreach (var p in gone) _collisionsBefore.Remove(p);
+        _dropped.Clear();
+        foreach (var p in _collisionsBefore.Keys)
+            if (p.A == c || p.B == c) _dropped.Add(p);
+        foreach (var p in _dropped) _collisionsBefore.Remove(p);
+        _dropped.Clear();
     }
 
-    void BeginContactStep()
+    public void BeginStep()
     {
         (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
         _triggersNow.Clear();
         (_collisionsBefore, _collisionsNow) = (_collisionsNow, _collisionsBefore);
         _collisionsNow.Clear();
         _impulses.Clear();
-        _substepIndex = 0;
     }
 
-    int _substepIndex;
-
-    void OnPostSubStep(Jitter2.TimeStep step)
+    /// <summary>Adds each contact's impulse of the substep just solved to the step's sum.</summary>
+    public void AddSubstepImpulses(List<Rigidbody> bodies)
     {
-        _substepIndex++;
-        foreach (var rb in _bodies)
+        foreach (var rb in bodies)
         {
             if (rb.Body is not { } body) continue;
             foreach (var arbiter in body.Contacts)
@@ -57,26 +78,6 @@ public sealed partial class PhysicsWorld
                 for (int i = 0; i < 4; i++)
                     if ((used & (1u << i)) != 0) sum += ContactAt(ref cd, i).Impulse;
                 if (sum != 0f) _impulses[cd.Key] = _impulses.GetValueOrDefault(cd.Key) + sum;
-            }
-        }
-    }
-
-    void OnPreSubStep(Jitter2.TimeStep step)
-    {
-        StepSprings(step.SubstepDt);
-        if (_substepIndex > 0) return;
-        // New contacts take the combined friction of the two colliders' materials.
-        foreach (var rb in _bodies)
-        {
-            if (rb.Body is not { } body) continue;
-            foreach (var arbiter in body.Contacts)
-            {
-                ref var cd = ref arbiter.Handle.Data;
-                var a = ColliderOf(cd.Key.Key1);
-                var b = ColliderOf(cd.Key.Key2);
-                if (a is null || b is null) continue;
-                cd.Friction = PhysicsMaterial.CombineFriction(a.EffectiveMaterial, b.EffectiveMaterial);
-                cd.Restitution = PhysicsMaterial.CombineBounce(a.EffectiveMaterial, b.EffectiveMaterial);
             }
         }
     }
@@ -99,9 +100,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void CollectContacts()
+    /// <summary>Reads the step's contacts and queues the events it makes.</summary>
+    public void Collect(List<Rigidbody> bodies)
     {
-        foreach (var rb in _bodies)
+        foreach (var rb in bodies)
         {
             if (rb.Body is not { } body) continue;
             foreach (var arbiter in body.Contacts)
@@ -113,15 +115,15 @@ public sealed partial class PhysicsWorld
     void CollectArbiter(Arbiter arbiter)
     {
         ref var cd = ref arbiter.Handle.Data;
-        var a = ColliderOf(cd.Key.Key1);
-        var b = ColliderOf(cd.Key.Key2);
+        var a = _world.ColliderOf(cd.Key.Key1);
+        var b = _world.ColliderOf(cd.Key.Key2);
         if (a is null || b is null) return;
         var bodyA = arbiter.Body1;
         var bodyB = arbiter.Body2;
         if (a.Body != bodyA) (a, b) = (b, a);
         float impulse = _impulses.GetValueOrDefault(cd.Key);
 
-        var points = new List<(Vector3 point, Vector3 normal, float separation)>(4);
+        var points = new ContactPoints();
         uint used = UsedContacts(cd.UsageMask);
         for (int i = 0; i < 4; i++)
         {
@@ -132,14 +134,13 @@ public sealed partial class PhysicsWorld
             var n = c.Normal.ToN();
             float separation = Vector3.Dot(p2 - p1, n);
             if (separation > TouchDistance && impulse <= 0f) continue;
-            points.Add((p1, n, separation));
+            points.Add(new ContactPoints.Point(p1, n, separation));
         }
         if (points.Count == 0) return;
 
-        var key = ColliderPair.Of(a, b);
-        var record = new ContactRecord(a, b, points.ToArray(), impulse,
-            PreStepPointVelocity(bodyA, points[0].point) - PreStepPointVelocity(bodyB, points[0].point));
-        _collisionsNow[key] = record;
+        var first = points[0].Position;
+        _collisionsNow[ColliderPair.Of(a, b)] = new ContactRecord(a, b, points, impulse,
+            PreStepPointVelocity(bodyA, first) - PreStepPointVelocity(bodyB, first));
     }
 
     /// <summary>Velocity of a body's point before this step's solve (the approach speed of an impact).</summary>
@@ -160,9 +161,9 @@ public sealed partial class PhysicsWorld
             if (!_triggersNow.Contains(pair) && Asleep(pair.A) && Asleep(pair.B)) _triggersNow.Add(pair);
 
         foreach (var pair in Ordered(_triggersNow))
-            _events.Add(new ContactEvent(_triggersBefore.Contains(pair) ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B, null));
+            _events.Add(ContactEvent.Trigger(_triggersBefore.Contains(pair) ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B));
         foreach (var pair in Ordered(_triggersBefore))
-            if (!_triggersNow.Contains(pair)) _events.Add(new ContactEvent(ContactPhase.Exit, pair.A, pair.B, null));
+            if (!_triggersNow.Contains(pair)) _events.Add(ContactEvent.Trigger(ContactPhase.Exit, pair.A, pair.B));
 
         // A body touches another through any of its shapes: a body rolling from one of its shapes onto the next
         // stays in contact, so enter and exit go by the two bodies (or static colliders), not the shape pair.
@@ -175,49 +176,38 @@ public sealed partial class PhysicsWorld
             var record = _collisionsNow[pair];
             var bodies = EndpointPair.Of(pair);
             bool entered = _touchingNow.Add(bodies) && !_touchingBefore.Contains(bodies);
-            _events.Add(new ContactEvent(entered ? ContactPhase.Enter : ContactPhase.Stay, record.A, record.B, record));
+            _events.Add(ContactEvent.Contact(entered ? ContactPhase.Enter : ContactPhase.Stay, record));
         }
         foreach (var pair in Ordered(_collisionsBefore.Keys))
         {
             // Two bodies that no longer touch through any shape exit once; the added entry marks it sent.
             var record = _collisionsBefore[pair];
             if (_touchingNow.Add(EndpointPair.Of(pair)))
-                _events.Add(new ContactEvent(ContactPhase.Exit, record.A, record.B, record with { Impulse = 0f }));
+                _events.Add(ContactEvent.Contact(ContactPhase.Exit, record with { Impulse = 0f }));
         }
     }
-
-    readonly List<ColliderPair> _ordered = new();
-    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
-        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     /// <summary>The pairs sorted by collider ids, in one list reused by every call (each result is read before the next call).</summary>
     List<ColliderPair> Ordered(HashSet<ColliderPair> pairs)
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        return SortedOrdered();
+        _ordered.Sort(ByIds);
+        return _ordered;
     }
 
     List<ColliderPair> Ordered(Dictionary<ColliderPair, ContactRecord>.KeyCollection pairs)
     {
         _ordered.Clear();
         foreach (var pair in pairs) _ordered.Add(pair);
-        return SortedOrdered();
-    }
-
-    List<ColliderPair> SortedOrdered()
-    {
         _ordered.Sort(ByIds);
         return _ordered;
     }
 
-    readonly HashSet<EndpointPair> _touchingBefore = new(), _touchingNow = new();
-
     static bool Asleep(Collider c) => c.Body is not { } b || !b.IsActive || b.MotionType == MotionType.Static;
 
-    ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
-
-    void DispatchContacts()
+    /// <summary>Hands the queued events to the components, in queue order.</summary>
+    public void Dispatch()
     {
         int count = _events.Count;
         if (count == 0) return;
@@ -225,28 +215,27 @@ public sealed partial class PhysicsWorld
         if (_dispatching.Length < count) _dispatching = new ContactEvent[Math.Max(count, _dispatching.Length * 2)];
         _events.CopyTo(_dispatching);
         _events.Clear();
-        var triggers = new List<ITriggerHandler>();
-        var collisions = new List<ICollisionHandler>();
         for (int i = 0; i < count; i++)
         {
             var e = _dispatching[i];
             _dispatching[i] = default;
             if (!e.A.Registered || !e.B.Registered) continue;
-            if (e.Record is null)
+            if (!e.IsContact)
             {
-                DeliverTrigger(e.Phase, e.A, e.B, triggers);
-                DeliverTrigger(e.Phase, e.B, e.A, triggers);
+                DeliverTrigger(e.Phase, e.A, e.B);
+                DeliverTrigger(e.Phase, e.B, e.A);
             }
             else
             {
-                DeliverCollision(e.Phase, e.A, e.Record, forA: true, collisions);
-                DeliverCollision(e.Phase, e.B, e.Record, forA: false, collisions);
+                DeliverCollision(e.Phase, e.A, e.Record, forA: true);
+                DeliverCollision(e.Phase, e.B, e.Record, forA: false);
             }
         }
     }
 
-    static void DeliverTrigger(ContactPhase phase, Collider self, Collider other, List<ITriggerHandler> handlers)
+    void DeliverTrigger(ContactPhase phase, Collider self, Collider other)
     {
+        var handlers = _triggerHandlers;
         Receivers(self, handlers);
         foreach (var handler in handlers)
         {
@@ -259,14 +248,17 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex) { Log.Error($"{handler.GetType().Name} contact handler: {ex}"); }
         }
+        handlers.Clear();
     }
 
     /// <summary>The collision is built only for a side that has someone to tell.</summary>
-    static void DeliverCollision(ContactPhase phase, Collider self, ContactRecord record, bool forA, List<ICollisionHandler> handlers)
+    void DeliverCollision(ContactPhase phase, Collider self, in ContactRecord record, bool forA)
     {
+        var handlers = _collisionHandlers;
         Receivers(self, handlers);
         if (handlers.Count == 0) return;
-        var collision = record.ToCollision(forA);
+        var collision = phase == ContactPhase.Stay ? _stayCollision : new Collision(record.Points.Count);
+        record.Describe(collision, forA);
         foreach (var handler in handlers)
         {
             if (handler is Component { IsActiveAndEnabled: false }) continue;
@@ -278,6 +270,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex) { Log.Error($"{handler.GetType().Name} contact handler: {ex}"); }
         }
+        handlers.Clear();
     }
 
     /// <summary>Enabled handlers on the collider's object and on its rigidbody's object, into a cleared list.</summary>
@@ -298,55 +291,5 @@ public sealed partial class PhysicsWorld
             if (!active) return;
             if (comp.IsActiveAndEnabled) into.Add(t);
         }
-    }
-}
-
-internal enum ContactPhase { Enter, Stay, Exit }
-
-internal readonly record struct ContactEvent(ContactPhase Phase, Collider A, Collider B, ContactRecord? Record);
-
-/// <summary>An unordered pair of colliders.</summary>
-internal readonly record struct ColliderPair(Collider A, Collider B)
-{
-    public static ColliderPair Of(Collider a, Collider b) => a.Id < b.Id ? new(a, b) : new(b, a);
-}
-
-/// <summary>The two things a collider pair joins: each collider's rigidbody, or the collider itself when static.</summary>
-internal readonly struct EndpointPair : IEquatable<EndpointPair>
-{
-    readonly object _a, _b;
-    EndpointPair(object a, object b) => (_a, _b) = (a, b);
-
-    public static EndpointPair Of(ColliderPair pair) => new(Endpoint(pair.A), Endpoint(pair.B));
-
-    static object Endpoint(Collider c) => (object?)c.AttachedRigidbody ?? c;
-
-    public bool Equals(EndpointPair other) =>
-        (ReferenceEquals(_a, other._a) && ReferenceEquals(_b, other._b)) || (ReferenceEquals(_a, other._b) && ReferenceEquals(_b, other._a));
-
-    public override bool Equals(object? obj) => obj is EndpointPair other && Equals(other);
-
-    public override int GetHashCode() =>
-        System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_a) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_b);
-}
-
-/// <summary>One step's contact between A and B; normals point from A towards B, velocity is A's minus B's.</summary>
-internal sealed record ContactRecord(Collider A, Collider B, (Vector3 Point, Vector3 Normal, float Separation)[] Points, float Impulse, Vector3 RelativeVelocity)
-{
-    public Collision ToCollision(bool forA)
-    {
-        var self = forA ? A : B;
-        var other = forA ? B : A;
-        float sign = forA ? -1f : 1f;
-        var contacts = new ContactPoint[Points.Length];
-        var normalSum = Vector3.Zero;
-        for (int i = 0; i < Points.Length; i++)
-        {
-            var n = Points[i].Normal * sign;
-            normalSum += n;
-            contacts[i] = new ContactPoint(Points[i].Point, n, Points[i].Separation, self, other);
-        }
-        var dir = normalSum.LengthSquared() > 1e-12f ? Vector3.Normalize(normalSum) : Vector3.Zero;
-        return new Collision(other, contacts, dir * Impulse, forA ? RelativeVelocity : -RelativeVelocity);
     }
 }
