@@ -8,13 +8,15 @@ using Game.Shell;
 
 // The real game headless with --autoplay and a seed, level after level: how often the physics guard put a body
 // back, and how many races never ended (no finish and no fail within the time-out, the player stuck for good).
-// Arguments: the number of levels (default 50), the seed (default 1), and --verbose to print each result as it comes.
+// Arguments: the number of levels (default 50), the seed (default 1), --verbose to print each result as it comes, and
+// --trace N to follow every rider of level N second by second (--trace-from T: every frame from race time T on).
 
 // Every host this bench starts gets the content's built-in sounds, as the game's do.
 Content.GameContent.Install();
 
 bool verbose = args.Contains("--verbose");
-var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+var trace = RaceTrace.From(args);
+var numbers = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] is not ("--trace" or "--trace-from"))).ToArray();
 int levels = numbers.Length > 0 && int.TryParse(numbers[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int l) && l > 0 ? l : 50;
 int seed = numbers.Length > 1 && int.TryParse(numbers[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 1;
 const float raceTimeoutSeconds = 90f;
@@ -32,8 +34,13 @@ using var sink = Log.AddSink(e =>
         results.Add(e.Message);
         if (verbose) Console.WriteLine(e.Message);
     }
-    else if (e.Message.Contains("put back at its last pose", StringComparison.Ordinal)) putBacks.Add($"level {Level()}: {e.Message}");
+    else if (e.Message.Contains("put back at its last pose", StringComparison.Ordinal))
+    {
+        putBacks.Add($"level {Level()}: {e.Message}");
+        if (trace.Active(Level())) Console.WriteLine($"  {e.Message} ({RaceTrace.Where()})");
+    }
     else if (e.Level == LogLevel.Warning) warnings++;
+    else if (e.Message.StartsWith("Autoplay: ", StringComparison.Ordinal) && trace.Active(Level())) Console.WriteLine($"  {e.Message}");
     else if (e.Level == LogLevel.Error && ++errors <= 5) errorLines.Add($"level {Level()}: {e.Message}");
 });
 string dataDir = Path.Combine(Path.GetTempPath(), "stabilitybench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -48,6 +55,7 @@ var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, 
 });
 
 var timeouts = new List<string>();
+var riders = new StuckRiders();
 var stalls = new List<string>();
 int raceFrames = 0, menuFrames = 0;
 UIManager.MenuState? menu = null;
@@ -62,8 +70,10 @@ while (results.Count < levels && host.FramesRun < maxFrames)
     var game = Service<GameController>.Get();
     var now = Service<UIManager>.Get()?.ActiveMenuState;
     if (game is null) continue;
+    trace.Step(game);
     if (!(game.GameInProgress && now == UIManager.MenuState.GameMenu))
     {
+        riders.RaceOver(game);
         raceFrames = 0;
         // Between races: a screen that waits for ever is the flow's fault, not the physics'; note it and move on.
         menuFrames = now == menu ? menuFrames + 1 : 0;
@@ -75,6 +85,7 @@ while (results.Count < levels && host.FramesRun < maxFrames)
         continue;
     }
     menuFrames = 0;
+    riders.Step(game);
     if (++raceFrames < timeoutFrames) continue;
     // A race that neither finished nor failed: note where the player stands, then fail it so the run goes on.
     var player = Service<PlayerController>.Get();
@@ -97,6 +108,8 @@ Console.WriteLine($"physics-guard put-backs: {putBackCount}");
 foreach (var p in putBacks.Take(20)) Console.WriteLine("  " + p);
 Console.WriteLine($"races without an end within {raceTimeoutSeconds:0} s: {timeouts.Count}");
 foreach (var t in timeouts) Console.WriteLine("  " + t);
+Console.WriteLine($"AI riders left standing for {StuckRiders.StuckSeconds:0} s or more when a race ended: {riders.Stuck.Count}");
+foreach (var t in riders.Stuck) Console.WriteLine("  " + t);
 Console.WriteLine($"screens between races that did not move on within {raceTimeoutSeconds:0} s: {stalls.Count}");
 foreach (var t in stalls) Console.WriteLine("  " + t);
 Console.WriteLine($"other log lines: {warnings} warnings, {errors} errors");

@@ -18,8 +18,11 @@ public abstract class HostBase
     public static Action? ContentSetup { get; set; }
     public int FramesRun { get; private set; }
 
-    /// <summary>Resets the engine, installs the standard systems and calls boot to load the first scene.</summary>
-    protected void Start(Action boot, bool headless, Func<IAudioBackend?>? openAudio = null)
+    /// <summary>
+    /// Resets the engine, installs the standard systems and calls boot to load the first scene. The sound device
+    /// and the physics world may come from elsewhere (made beside the window's opening).
+    /// </summary>
+    protected void Start(Action boot, bool headless, Func<IAudioBackend?>? openAudio = null, Func<Engine.Physics.PhysicsWorld>? physics = null)
     {
         Runtime.Reset();
         Application.Reset();
@@ -39,7 +42,7 @@ public abstract class HostBase
         Engine.Pooling.ObjectPool.Clear();
         // Headless runs never open the sound device; a window without one falls back to silence.
         Runtime.AddSystem(new AudioSystem(headless ? null : (openAudio ?? RaylibAudioBackend.TryOpen)()));
-        Runtime.AddSystem(new Engine.Physics.PhysicsWorld());
+        Runtime.AddSystem(physics?.Invoke() ?? new Engine.Physics.PhysicsWorld());
         ContentSetup?.Invoke();
         boot();
     }

@@ -27,6 +27,18 @@ public sealed class WindowHost : HostBase
     /// </summary>
     public event Action<double>? FrameWorked;
 
+    /// <summary>After each frame: its work by phase, in wall and in this thread's processor time.</summary>
+    public event Action<FramePhases>? PhasesWorked;
+
+    /// <summary>
+    /// Waits for the drawing to finish at the end of each phase, so each phase's rasterising is counted in it
+    /// rather than in the present; for profiling, as it takes away the overlap of drawing with the next phase.
+    /// </summary>
+    public bool SettlePhases { get; init; }
+
+    /// <summary>The main thread's processor seconds until the first frame was presented; none before it.</summary>
+    public double? FirstFrameThreadCpu { get; private set; }
+
     /// <summary>Seconds from the process's start until the first frame was presented; none before it.</summary>
     public double? FirstFrameAfterStart { get; private set; }
 
@@ -46,11 +58,14 @@ public sealed class WindowHost : HostBase
         Raylib.SetConfigFlags(flags);
         // The sound device opens on another thread while this one opens the window: both take a while, neither needs the other.
         var audio = Task.Run(RaylibAudioBackend.TryOpen);
+        // So is the physics world: setting up the library takes a while and needs no window.
+        var physics = Task.Run(() => new Engine.Physics.PhysicsWorld());
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Warning("The window could not be opened.");
             if (audio.Result is not null) Raylib.CloseAudioDevice();
+            physics.Result.Shutdown();
             return false;
         }
         Raylib.SetWindowMinSize(180, 320);
@@ -65,19 +80,26 @@ public sealed class WindowHost : HostBase
                 Engine.Input.Input.Source = new RaylibInput();
                 Clipboard.SystemSetter = Raylib.SetClipboardText;
                 boot();
-            }, headless: false, openAudio: () => audio.Result);
+            }, headless: false, openAudio: () => audio.Result, physics: () => physics.Result);
             double next = Raylib.GetTime();
             while (!Raylib.WindowShouldClose() && !ShouldStop)
             {
                 double began = Raylib.GetTime();
+                var clock = new PhaseClock(PhasesWorked is not null, SettlePhases);
                 AppNotices.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 RunFrame(Raylib.GetFrameTime());
+                var update = clock.Lap(settle: false);
                 Raylib.BeginDrawing();
-                renderer.Render();
+                renderer.RenderScene();
+                var scene = clock.Lap();
+                renderer.RenderScreenSpace();
+                var ui = clock.Lap();
                 Raylib.EndDrawing();
+                var present = clock.Lap(settle: false);
                 double now = Raylib.GetTime();
                 if (FirstFrameAfterStart is null) NoteFirstFrame();
                 FrameWorked?.Invoke(now - began);
+                if (clock.On) PhasesWorked?.Invoke(new FramePhases(update, scene, ui, present, clock.ProcessCpu, renderer.Drawn.Meshes, renderer.Drawn.Triangles));
                 next = Pace(next, now);
                 if (Options is { ScreenshotPath: { } series, ScreenshotEvery: int every } && Time.FrameCount % every == 0)
                     SaveScreenshot(renderer, NumberedPath(series, Time.FrameCount));
@@ -107,7 +129,11 @@ public sealed class WindowHost : HostBase
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameAfterStart = (DateTime.Now - process.StartTime).TotalSeconds;
-        Log.Info($"First frame shown {FirstFrameAfterStart.Value.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after start");
+        FirstFrameThreadCpu = CpuTime.Thread();
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info($"First frame shown {FirstFrameAfterStart.Value.ToString("0.000", invariant)} s after start");
+        // Less touched by other programs than the wall time: what a quiet machine's start would cost.
+        Log.Info($"First frame: {FirstFrameThreadCpu.Value.ToString("0.000", invariant)} s of processor time on the main thread");
     }
 
     static string NumberedPath(string path, int frame) =>
@@ -125,6 +151,63 @@ public sealed class WindowHost : HostBase
         if (Raylib.ExportImage(image, full)) Log.Info($"Screenshot saved: {full}");
         else Log.Error($"Screenshot could not be saved: {full}");
         Raylib.UnloadImage(image);
+    }
+}
+
+/// <summary>One phase of a frame: wall seconds and the main thread's processor seconds.</summary>
+public readonly record struct PhaseTime(double Wall, double Cpu);
+
+/// <summary>
+/// A frame's work by phase: the engine's update, the cameras' views, the canvases and overlays, and the
+/// present (with the drawing still in flight); the processor seconds of the whole process over the frame; the mesh draws and their triangles, every pass counted.
+/// </summary>
+public readonly record struct FramePhases(PhaseTime Update, PhaseTime Scene, PhaseTime Ui, PhaseTime Present, double ProcessCpu, int Meshes, int Triangles);
+
+/// <summary>Times the phases of one frame when asked to; otherwise costs nothing.</summary>
+internal struct PhaseClock
+{
+    readonly bool _settle;
+    readonly double _processStart;
+    double _wall, _cpu;
+
+    public PhaseClock(bool on, bool settle)
+    {
+        On = on;
+        _settle = settle;
+        _wall = on ? Raylib.GetTime() : 0;
+        _cpu = on ? CpuTime.Thread() : 0;
+        _processStart = on ? CpuTime.Process() : 0;
+    }
+
+    public bool On { get; }
+    public readonly double ProcessCpu => On ? CpuTime.Process() - _processStart : 0;
+
+    public PhaseTime Lap(bool settle = true)
+    {
+        if (!On) return default;
+        if (settle && _settle) GlFinish.Wait();
+        double wall = Raylib.GetTime(), cpu = CpuTime.Thread();
+        var lap = new PhaseTime(wall - _wall, cpu - _cpu);
+        _wall = wall;
+        _cpu = cpu;
+        return lap;
+    }
+}
+
+/// <summary>Waits until every drawing command sent so far is done.</summary>
+internal static partial class GlFinish
+{
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void Finish();
+
+    static bool _missing;
+
+    public static void Wait()
+    {
+        if (_missing) return;
+        Rlgl.DrawRenderBatchActive();
+        try { Finish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _missing = true; }
     }
 }
 

@@ -70,4 +70,18 @@ internal static class LitShader
             finalColor = vec4(rgb, base.a);
         }
         """;
+
+    /// <summary>The light's depth pass: positions only, and a fragment stage that computes nothing.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
 }

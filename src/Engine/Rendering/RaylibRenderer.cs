@@ -19,6 +19,8 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     {
         public int Version;
         public List<RlMesh> Parts = new();
+        /// <summary>The local box around the uploaded vertices.</summary>
+        public Vector3 Min, Max;
     }
 
     sealed class GpuTexture
@@ -94,11 +96,18 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
     public void Render()
     {
+        RenderScene();
+        RenderScreenSpace();
+    }
+
+    /// <summary>Every window camera's view, the first part of a frame.</summary>
+    public void RenderScene()
+    {
+        _drawnMeshes = _drawnTriangles = 0;
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
         // The depth buffer must start clear every frame, whatever the cameras ask for.
         Raylib.ClearBackground(RlColor.Black);
         foreach (var cam in cameras) DrawCamera(cam, Size);
-        DrawScreenSpace();
     }
 
     void DrawCamera(Camera cam, Vector2 size)
@@ -145,9 +154,10 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
         _opaque.Clear();
         _transparent.Clear();
+        var view = ViewOf(cam, size);
         foreach (var r in MeshRenderer.Active)
         {
-            if (r.Mesh is null || !cam.CullingMask.Contains(r.GameObject.Layer)) continue;
+            if (r.Mesh is null || !cam.CullingMask.Contains(r.GameObject.Layer) || !InView(r, view)) continue;
             float dist = Vector3.DistanceSquared(r.Transform.Position, t.Position);
             (ColorOf(r).A < 0.999f ? _transparent : _opaque).Add((r, dist));
         }
@@ -209,6 +219,10 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
     static Engine.Core.Color ColorOf(MeshRenderer r) => r.PropertyBlock?.Color ?? r.Material?.Color ?? Engine.Core.Color.White;
 
+    /// <summary>Mesh draws and their triangles since the last <see cref="RenderScene"/> began, every pass counted.</summary>
+    public (int Meshes, int Triangles) Drawn => (_drawnMeshes, _drawnTriangles);
+    int _drawnMeshes, _drawnTriangles;
+
     void Draw(MeshRenderer r)
     {
         var mat = r.Material;
@@ -224,6 +238,13 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         Raylib.SetShaderValue(_shader, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         var model = Matrix4x4.Transpose(localToWorld * MirrorZ);
         foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
+        CountDraw(mesh);
+    }
+
+    void CountDraw(Mesh mesh)
+    {
+        _drawnMeshes++;
+        _drawnTriangles += mesh.Triangles.Length / 3;
     }
 
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -238,8 +259,35 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         gpu ??= new GpuMesh();
         gpu.Parts = BuildParts(mesh);
         gpu.Version = mesh.Version;
+        (gpu.Min, gpu.Max) = LocalBox(mesh.Vertices);
         _meshes[mesh] = gpu;
         return gpu;
+    }
+
+    static (Vector3, Vector3) LocalBox(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        return (min, max);
+    }
+
+    /// <summary>Whether any of the renderer's mesh may lie inside the view.</summary>
+    bool InView(MeshRenderer r, in Frustum view)
+    {
+        var gpu = Upload(r.Mesh!);
+        var (centre, extents) = Frustum.WorldBox(gpu.Min, gpu.Max, r.Transform.LocalToWorldMatrix);
+        return view.Intersects(centre, extents);
+    }
+
+    static Frustum ViewOf(Camera cam, Vector2 size)
+    {
+        var t = cam.Transform;
+        float aspect = size.X / MathF.Max(1f, size.Y);
+        var projection = cam.Orthographic
+            ? Projection.Orthographic(cam.OrthographicSize * 2f * aspect, cam.OrthographicSize * 2f, cam.NearClip, cam.FarClip)
+            : Projection.Perspective(cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+        return Frustum.Of(t.Position, t.Forward, t.Up, projection);
     }
 
     /// <summary>Raylib indexes with 16 bits, so large meshes are split into unindexed parts.</summary>
@@ -344,6 +392,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         if (ReferenceEquals(Graphics.Backend, this)) Graphics.Backend = null;
         Engine.UI.TextMetrics.Measurer = null;
         UnloadShadowMap();
+        UnloadDepthShader();
         foreach (var rt in _renderTargets.Values) Raylib.UnloadRenderTexture(rt);
         _renderTargets.Clear();
         foreach (var gpu in _meshes.Values) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);

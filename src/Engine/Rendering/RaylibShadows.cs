@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Engine.Rendering;
 
@@ -11,15 +12,21 @@ public sealed unsafe partial class RaylibRenderer
 {
     const int ShadowMapSize = 1024;
     /// <summary>How far the shadowed square reaches across, and how far back the light looks from.</summary>
-    const float ShadowExtent = 60f, ShadowDistance = 80f, ShadowFocusAhead = 20f;
+    const float ShadowExtent = 60f, ShadowDistance = 80f, ShadowFocusAhead = 20f, ShadowNear = 1f;
     const int ShadowSlot = 10;
 
     RenderTexture2D _shadowMap;
     bool _shadowMapMade, _shadowMapFailed;
     int _locLightVP = -1, _locShadowMap = -1, _locShadowStrength = -1;
+    // The light's pass writes depth alone, so its fragments run a shader that computes nothing.
+    Shader _depthShader;
+    RlMaterial _depthMaterial;
 
     void FindShadowUniforms()
     {
+        _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
         _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
         _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
         _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
@@ -59,23 +66,38 @@ public sealed unsafe partial class RaylibRenderer
         var focus = t.Position + t.Forward * ShadowFocusAhead;
         var dir = Vector3.Normalize(RenderSettings.LightDirection);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var light = new Camera3D(ToRaylib(focus - dir * ShadowDistance), ToRaylib(focus), ToRaylib(up), ShadowExtent, CameraProjection.Orthographic);
+        var eye = focus - dir * ShadowDistance;
+        var light = new Camera3D(ToRaylib(eye), ToRaylib(focus), ToRaylib(up), ShadowExtent, CameraProjection.Orthographic);
+        var box = Frustum.Of(eye, dir, up, Projection.Orthographic(ShadowExtent, ShadowExtent, ShadowNear, ShadowDistance * 2f));
+        _casters.Clear();
+        foreach (var r in MeshRenderer.Active)
+            if (r.Mesh is not null && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f && InView(r, box)) _casters.Add(r);
+        // A view with nothing in the light's reach (an interface camera) needs no pass.
+        if (_casters.Count == 0) return false;
 
         Raylib.BeginTextureMode(_shadowMap);
         Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetClipPlanes(1f, ShadowDistance * 2f);
+        Rlgl.SetClipPlanes(ShadowNear, ShadowDistance * 2f);
         Raylib.BeginMode3D(light);
         var view = Rlgl.GetMatrixModelview();
         var projection = Rlgl.GetMatrixProjection();
-        Raylib.SetShaderValue(_shader, _locShadowStrength, 0f, ShaderUniformDataType.Float);
-        foreach (var r in MeshRenderer.Active)
-            if (r.Mesh is not null && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f) Draw(r);
+        foreach (var r in _casters) DrawDepth(r);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
         Raylib.SetShaderValueMatrix(_shader, _locLightVP, Raymath.MatrixMultiply(view, projection));
         Raylib.SetShaderValue(_shader, _locShadowStrength, strength, ShaderUniformDataType.Float);
         return true;
+    }
+
+    readonly List<MeshRenderer> _casters = new();
+
+    void DrawDepth(MeshRenderer r)
+    {
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * MirrorZ);
+        var gpu = Upload(r.Mesh!);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _depthMaterial, model);
+        CountDraw(r.Mesh!);
     }
 
     /// <summary>Binds the light's depth for the camera's own pass (or turns shadows off in it).</summary>
@@ -99,5 +121,11 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.UnloadFramebuffer(_shadowMap.Id);
         Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         _shadowMapMade = false;
+    }
+
+    void UnloadDepthShader()
+    {
+        _depthMaterial.Shader = default;
+        Raylib.UnloadShader(_depthShader);
     }
 }

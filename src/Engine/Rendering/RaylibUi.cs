@@ -15,7 +15,7 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     /// The UI canvases, then the overlays on top of everything: with no depth test, so what the 3D pass left in
     /// the depth buffer hides none of them. The batch is flushed at the end so a read-back of the screen sees them.
     /// </summary>
-    void DrawScreenSpace()
+    public void RenderScreenSpace()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

@@ -46,10 +46,14 @@ public abstract class Graphic : Component
         return Rect.Rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>The rectangle this graphic fills with its colour alone (no picture, no partial fill), or none.</summary>
+    protected virtual Rect? PlainRect => null;
+
     internal void Paint(UiPaintContext ctx)
     {
         var color = Final(ctx);
         if (color.A <= 0.001f) return;
+        if (PlainRect is { } plain && FlatLayers.TryPaint(this, ctx, plain, color)) return;
         foreach (var c in GameObject.Components)
         {
             if (c is not Shadow { IsActiveAndEnabled: true } effect) continue;

@@ -21,6 +21,8 @@ public sealed class Image : Graphic
     public bool FillClockwise { get; set; } = true;
     public float FillAmount { get => _fill; set => _fill = MathX.Clamp01(float.IsNaN(value) ? 0f : value); }
 
+    protected override Rect? PlainRect => Sprite is null && (Type == ImageType.Simple || _fill >= 1f) ? Rect.Rect : null;
+
     public bool Greyscale => GetComponent<GreyscaleEffect>() is { IsActiveAndEnabled: true };
 
     protected override void PaintAt(UiPaintContext ctx, Vector2 offset, Color color, bool isEffect)

@@ -63,10 +63,18 @@ public sealed class AutoplayStrokes
     /// </summary>
     public DrawingConfig? PickForBike(Bike bike, DrawingConfig? current)
     {
+        if (bike.InDroneMode) return PickAmongBest(DroneFitness, current, RedrawChoices);
         bool heldUp = bike.Terrain.AnyOnLand && (bike.Chassis?.Velocity.Length() ?? 0f) <= ArmDatabase.IceSpeedLimit;
         var terrain = bike.Terrain.AnyInWater ? (0f, 1f, 0f) : bike.Terrain.AnyOnIce || heldUp ? (0f, 0f, 1f) : (1f, 0f, 0f);
         return PickAmongBest(d => Fitness(d, terrain), current, RedrawChoices);
     }
+
+    /// <summary>
+    /// A propeller lifts and pushes by its water push, and not at all when short: as the AI riders judge a wheel
+    /// in the air, one with little water push and a short stroke is the last choice.
+    /// </summary>
+    public static float DroneFitness(DrawingConfig d) =>
+        d.WaterPropulsion <= ArmDatabase.UnsuitableBelow && d.DrawingLength <= ArmDatabase.DroneShortStroke ? d.WaterPropulsion - 1f : d.WaterPropulsion;
 
     DrawingConfig? PickAmongBest(Func<DrawingConfig, float> fitness, DrawingConfig? avoid, int choices = Choices)
     {

@@ -16,8 +16,6 @@ public sealed class StrokeReplay : Component
     public const int PointsPerFrame = 1;
 
     public List<Vector2> Points = new();
-    /// <summary>Where the stroke begins, as a share of the drawing area (0..1 on each axis).</summary>
-    public Vector2 StartShare = new(0.62f, 0.92f);
 
     readonly ScriptedInput _input = new();
     int _next = -1;
@@ -54,7 +52,7 @@ public sealed class StrokeReplay : Component
         _camera = Service<GameController>.Get()?.GUICamera?.GetComponent<Camera>();
         if (ui?.DrawingArea is not { } area || _camera is null || Points.Count == 0) return false;
         var corners = area.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
-        _start = corners[0] + new Vector3((corners[2].X - corners[0].X) * StartShare.X, (corners[2].Y - corners[0].Y) * StartShare.Y, 0f);
+        _start = StartFor(Points, corners[0], corners[2]);
         _input.ScreenSize = Input.ScreenSize;
         Input.Override = _input;
         MoveTo(Vector2.Zero);
@@ -62,6 +60,31 @@ public sealed class StrokeReplay : Component
         _next = 0;
         return true;
     }
+
+    /// <summary>
+    /// Where the press lands so that the whole stroke lies in the middle of the area, as a player draws a shape
+    /// inside the box: a stroke that ran over the edge would be clamped to it and become another shape. One larger
+    /// than the area is pressed just inside it and runs over the far edge, as a big hand-drawn shape would.
+    /// </summary>
+    public static Vector3 StartFor(IReadOnlyList<Vector2> points, Vector3 lowerLeft, Vector3 upperRight)
+    {
+        if (points.Count == 0) return (lowerLeft + upperRight) * 0.5f;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var middle = (min + max) * 0.5f;
+        var start = (lowerLeft + upperRight) * 0.5f - new Vector3(middle, 0f);
+        // A stroke larger than the area still has to be pressed inside it.
+        var margin = (upperRight - lowerLeft) * PressMargin;
+        return Vector3.Clamp(start, lowerLeft + margin, upperRight - margin);
+    }
+
+    /// <summary>How far inside the area's edges the press lands at the least, as a share of its size.</summary>
+    const float PressMargin = 0.02f;
 
     void MoveTo(Vector2 point)
     {

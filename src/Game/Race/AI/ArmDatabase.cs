@@ -9,7 +9,9 @@ namespace Game.Race;
 /// </summary>
 public sealed class ArmDatabase : Component
 {
-    const float UnsuitableBelow = 0.5f;
+    public const float UnsuitableBelow = 0.5f;
+    /// <summary>In drone mode a stroke no longer than this, without water push, does not lift.</summary>
+    public const float DroneShortStroke = 5f;
     /// <summary>A bike on land at or below this speed is held up, and looks for a wheel with grip.</summary>
     public const float IceSpeedLimit = 5f;
 
@@ -76,7 +78,7 @@ public sealed class ArmDatabase : Component
     /// <summary>Would this shape suit the terrain under the bike now.</summary>
     public bool IsArmSuitable(Bike bike, DrawingConfig config)
     {
-        if (bike.InDroneMode && config.WaterPropulsion <= UnsuitableBelow && config.DrawingLength <= 5f) return false;
+        if (bike.InDroneMode && config.WaterPropulsion <= UnsuitableBelow && config.DrawingLength <= DroneShortStroke) return false;
         if (bike.Terrain.AnyOnIce && config.IcePropulsion <= UnsuitableBelow) return false;
         if (bike.Terrain.AnyInWater && config.WaterPropulsion <= UnsuitableBelow) return false;
         if (bike.Terrain.AnyOnSticky && config.LandViability <= UnsuitableBelow) return false;

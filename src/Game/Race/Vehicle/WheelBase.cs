@@ -27,7 +27,14 @@ public sealed class WheelBase : Component, ICollisionHandler
         _playerConfig = Config.PlayerConfig;
         _initialPosition = Transform.LocalPosition;
         _spring ??= GetComponent<SpringJoint>();
-        // The spring keeps the anchor it is built with; a reset puts the base back where it hung, which is that anchor.
+        // The spring is built anew whenever the bike is switched back on, wherever its bodies then lie; it keeps the
+        // anchor of the rest layout it has now, or a base left displaced would hang there for good (the chassis
+        // slung under its wheels, on its belly). A reset puts the base back where it hung, which is that anchor.
+        if (_spring is { ConnectedBody: { } chassis } spring)
+        {
+            spring.ConnectedAnchor = chassis.Transform.InverseTransformPoint(spring.WorldAnchor);
+            spring.AutoConfigureConnectedAnchor = false;
+        }
     }
 
     public void Reset()

@@ -28,6 +28,23 @@ public sealed class AutoplayStrokeTests : ShellTest
     }
 
     [Fact]
+    public void In_drone_mode_the_redraw_is_a_propeller_that_lifts()
+    {
+        // In the drone area the hubs touch nothing, so the ground under the bike reads as plain land.
+        var bike = Content.Templates.BikeTemplate.Create("Bike", null);
+        bike.InDroneMode = true;
+        var strokes = new AutoplayStrokes();
+        strokes.Init(ShapeFiles.LoadPredrawn(), seed: 3);
+        DrawingConfig? current = null;
+        for (int i = 0; i < 20; i++)
+        {
+            current = strokes.PickForBike(bike, current)!;
+            // As the AI riders judge a wheel in the air: water push, or a stroke long enough to lift.
+            Assert.True(current.WaterPropulsion > ArmDatabase.UnsuitableBelow || current.DrawingLength > ArmDatabase.DroneShortStroke, current.Name);
+        }
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_wheels()
     {
         var level = new GameObject("Level").AddComponent<Level>();
@@ -131,4 +148,32 @@ public sealed class AutoplayRunTests : FlowTest
             MainScene.Autoplay = false;
         }
     }
+}
+
+/// <summary>The autoplay draws its strokes through the drawing area as a finger would, and each reaches the bike whole.</summary>
+public sealed class StrokeReplayTests : FlowTest
+{
+    [Theory]
+    // Long to the right, reaching up, reaching down, round: each used to run over an edge of the area and be cut.
+    [InlineData("wave-22")]
+    [InlineData("hump-42")]
+    [InlineData("bolt-28")]
+    [InlineData("spiral-38")]
+    [InlineData("Circle-2")]
+    public void A_replayed_stroke_lies_inside_the_area_and_keeps_its_size(string name)
+    {
+        StartGame();
+        var stroke = ShapeFiles.LoadPredrawn().First(d => d.Name == name).Points;
+        var replay = new GameObject("StrokeReplay").AddComponent<StrokeReplay>(r => r.Points = stroke.ToList());
+        Assert.True(Host.StepUntil(() => replay.Done, 600), "the stroke was never finished");
+        var drawn = Service<PlayerController>.Get()!.Bike!.Wheels.CurrentPoints;
+        var (width, height) = Extent(stroke);
+        var (drawnWidth, drawnHeight) = Extent(drawn);
+        // Pointer positions are whole pixels and points closer than the drawing area's spacing are dropped.
+        Assert.InRange(drawnWidth, width * 0.95f, width * 1.05f);
+        Assert.InRange(drawnHeight, height * 0.95f, height * 1.05f);
+    }
+
+    static (float Width, float Height) Extent(IEnumerable<System.Numerics.Vector2> points) =>
+        (points.Max(p => p.X) - points.Min(p => p.X), points.Max(p => p.Y) - points.Min(p => p.Y));
 }
