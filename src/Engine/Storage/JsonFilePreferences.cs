@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine.Core;
 
 namespace Engine.Storage;
@@ -109,25 +109,63 @@ public sealed class JsonFilePreferences(string path) : IPreferencesBackend
         else Log.Error($"Preferences file {Path} is damaged ({why}) and could not be kept aside.");
     }
 
+    // The store writes on every change: a save reuses its buffer, writer and key list instead of building a tree.
+    readonly object _saveGate = new();
+    readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    Utf8JsonWriter? _writer;
+    string[] _keys = [];
+
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        var root = new JsonObject { ["version"] = 1 };
-        var obj = new JsonObject();
-        foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        lock (_saveGate)
         {
-            if (v.Kind == PreferenceKind.Float && !float.IsFinite(v.Float))
+            int n = SortedKeys(values);
+            _buffer.ResetWrittenCount();
+            var w = _writer ??= new Utf8JsonWriter(_buffer);
+            w.Reset(_buffer);
+            try
             {
-                Log.Error($"Preference '{key}' holds {v.Float}, which cannot be stored; it is left out.");
-                continue;
+                w.WriteStartObject();
+                w.WriteNumber("version", 1);
+                w.WriteStartObject("values");
+                for (int i = 0; i < n; i++)
+                {
+                    var key = _keys[i];
+                    var v = values[key];
+                    if (v.Kind == PreferenceKind.Float && !float.IsFinite(v.Float))
+                    {
+                        Log.Error($"Preference '{key}' holds {v.Float}, which cannot be stored; it is left out.");
+                        continue;
+                    }
+                    w.WriteStartObject(key);
+                    switch (v.Kind)
+                    {
+                        case PreferenceKind.Int: w.WriteNumber("int", (int)v.Int); break;
+                        case PreferenceKind.Float: w.WriteNumber("float", v.Float); break;
+                        default: w.WriteString("string", v.Text ?? ""); break;
+                    }
+                    w.WriteEndObject();
+                }
+                w.WriteEndObject();
+                w.WriteEndObject();
+                w.Flush();
             }
-            obj[key] = v.Kind switch
-            {
-                PreferenceKind.Int => new JsonObject { ["int"] = (int)v.Int },
-                PreferenceKind.Float => new JsonObject { ["float"] = v.Float },
-                _ => new JsonObject { ["string"] = v.Text ?? "" },
-            };
+            finally { Array.Clear(_keys, 0, n); }
+            AtomicFile.WriteAllBytes(Path, _buffer.WrittenSpan);
         }
-        root["values"] = obj;
-        AtomicFile.WriteAllText(Path, root.ToJsonString());
+    }
+
+    /// <summary>The keys in ordinal order into the kept key list; how many.</summary>
+    int SortedKeys(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        int n = values.Count;
+        if (_keys.Length < n) _keys = new string[Math.Max(n, _keys.Length * 2)];
+        int k = 0;
+        if (values is Dictionary<string, PreferenceValue> dictionary)
+            foreach (var key in dictionary.Keys) _keys[k++] = key;
+        else
+            foreach (var (key, _) in values) _keys[k++] = key;
+        Array.Sort(_keys, 0, k, StringComparer.Ordinal);
+        return k;
     }
 }

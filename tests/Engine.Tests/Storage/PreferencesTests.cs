@@ -144,4 +144,44 @@ public class PreferencesTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("coins"));
         Assert.Equal(2, Preferences.GetInt("level"));
     }
+
+    [Fact]
+    public void The_file_is_written_byte_for_byte_as_a_json_tree_would_write_it()
+    {
+        // Keys out of order, escapes, non-ASCII and awkward floats: the file format others read must not move.
+        var values = new Dictionary<string, PreferenceValue>
+        {
+            ["zeta"] = PreferenceValue.Of(-3),
+            ["Alpha"] = PreferenceValue.Of(0.1f),
+            ["alpha"] = PreferenceValue.Of(1e30f),
+            ["q\"uote<&>"] = PreferenceValue.Of("caf\u00e9 \"\\ <b>\n"),
+            ["\u00e9t\u00e9"] = PreferenceValue.Of(-0f),
+            ["empty"] = PreferenceValue.Of(""),
+            ["bad"] = PreferenceValue.Of(float.NaN),
+        };
+        var reference = new System.Text.Json.Nodes.JsonObject { ["version"] = 1 };
+        var obj = new System.Text.Json.Nodes.JsonObject();
+        foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (v.Kind == PreferenceKind.Float && !float.IsFinite(v.Float)) continue;
+            obj[key] = v.Kind switch
+            {
+                PreferenceKind.Int => new System.Text.Json.Nodes.JsonObject { ["int"] = (int)v.Int },
+                PreferenceKind.Float => new System.Text.Json.Nodes.JsonObject { ["float"] = v.Float },
+                _ => new System.Text.Json.Nodes.JsonObject { ["string"] = v.Text ?? "" },
+            };
+        }
+        reference["values"] = obj;
+
+        var backend = new JsonFilePreferences(FilePath);
+        for (int save = 0; save < 2; save++)
+        {
+            backend.Save(values);
+            Assert.Equal(reference.ToJsonString(), File.ReadAllText(FilePath));
+        }
+        Assert.Contains(_logs.Entries, e => e.Message.Contains("Preference 'bad' holds", StringComparison.Ordinal));
+        values.Remove("zeta");
+        backend.Save(values);
+        Assert.DoesNotContain("zeta", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
 }
