@@ -20,7 +20,7 @@ public static class DeviceInfoStandIn
 
     const string DmiFolder = "/sys/class/dmi/id";
 
-    public static Func<string> Connectivity { get; set; } = DesktopConnectivity;
+    public static Func<string> Connectivity { get; set; } = WatchedConnectivity;
     public static Func<string> Manufacturer { get; set; } = () => ReadDmi("sys_vendor") ?? "unknown";
     public static Func<string> Model { get; set; } = () => ReadDmi("product_name") ?? "desktop";
     public static Func<(int Width, int Height)> ScreenSize { get; set; } = () =>
@@ -50,6 +50,42 @@ public static class DeviceInfoStandIn
         if (MachineId.Value is not { } machine) return null;
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes("vendor:" + packageName + ":" + machine));
         return new Guid(hash.AsSpan(0, 16)).ToString("D");
+    }
+
+    // Listing the interfaces costs tens of KB on every event: the answer is kept until the system reports a
+    // network change (a change during a listing makes the next event list again). Without change notices it lists each time.
+    sealed record Known(int Changes, string Value);
+    static readonly object WatchGate = new();
+    static volatile Known? _known;
+    static int _changes;
+    static int _watching;
+
+    static string WatchedConnectivity()
+    {
+        int changes = Volatile.Read(ref _changes);
+        if (_known is { } known && known.Changes == changes) return known.Value;
+        var value = DesktopConnectivity();
+        if (WatchChanges()) _known = new Known(changes, value);
+        return value;
+    }
+
+    static bool WatchChanges()
+    {
+        lock (WatchGate)
+        {
+            if (_watching != 0) return _watching > 0;
+            try
+            {
+                NetworkChange.NetworkAddressChanged += (_, _) => Interlocked.Increment(ref _changes);
+                NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref _changes);
+                _watching = 1;
+            }
+            catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or System.Net.Sockets.SocketException)
+            {
+                _watching = -1;
+            }
+            return _watching > 0;
+        }
     }
 
     static string DesktopConnectivity()
