@@ -70,19 +70,23 @@ public sealed class EventSystem : EngineSystem
             if (p.Dragging) Execute<IDragHandler>(drag, p, static (h, e) => h.OnDrag(e));
         }
 
-        if (Engine.Input.Input.PointerReleased)
-        {
-            if (p.PointerPress is { } pressed && Alive(pressed))
-                foreach (var h in pressed.GetComponents<IPointerUpHandler>()) Guard(() => h.OnPointerUp(p));
-            if (p.EligibleForClick && _clickTarget is { } target && ReferenceEquals(FindHandler<IPointerClickHandler>(hit).handler, target))
-                Guard(() => target.OnPointerClick(p));
-            if (p.Dragging && p.PointerDrag is { } d && Alive(d)) Execute<IEndDragHandler>(d, p, static (h, e) => h.OnEndDrag(e));
-            p.PointerPress = null;
-            p.PointerDrag = null;
-            p.Dragging = false;
-            p.EligibleForClick = false;
-            _clickTarget = null;
-        }
+        if (Engine.Input.Input.PointerReleased) Release(p, hit);
+    }
+
+    // Apart from the per-frame walk: the handlers' closures capture the pointer, and a capture in the walk itself
+    // would allocate every frame.
+    void Release(PointerEventData p, GameObject? hit)
+    {
+        if (p.PointerPress is { } pressed && Alive(pressed))
+            foreach (var h in pressed.GetComponents<IPointerUpHandler>()) Guard(() => h.OnPointerUp(p));
+        if (p.EligibleForClick && _clickTarget is { } target && ReferenceEquals(FindHandler<IPointerClickHandler>(hit).handler, target))
+            Guard(() => target.OnPointerClick(p));
+        if (p.Dragging && p.PointerDrag is { } d && Alive(d)) Execute<IEndDragHandler>(d, p, static (h, e) => h.OnEndDrag(e));
+        p.PointerPress = null;
+        p.PointerDrag = null;
+        p.Dragging = false;
+        p.EligibleForClick = false;
+        _clickTarget = null;
     }
 
     static bool Alive(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
