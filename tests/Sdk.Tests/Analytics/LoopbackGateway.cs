@@ -115,7 +115,8 @@ public sealed class LoopbackGateway : IDisposable
         while (body.Length < length)
         {
             int n = stream.Read(chunk, 0, chunk.Length);
-            if (n == 0) break;
+            // A sender killed mid-request leaves a short body; a server takes no such request.
+            if (n == 0) throw new IOException("closed before the request body ended");
             body.Write(chunk, 0, n);
         }
         return (head, Encoding.UTF8.GetString(body.ToArray()));
