@@ -70,7 +70,7 @@ public sealed class TrackGroundTests : FlowTest
         {
             var (a, b) = (line[i - 1], line[i]);
             float from = MathF.Min(a.X, b.X), to = MathF.Max(a.X, b.X);
-            if (x < from - Tolerance || x > to + Tolerance) continue;
+            if (x < from - 1e-4f || x > to + 1e-4f) continue;
             float y = to - from < 1e-4f ? MathF.Min(a.Y, b.Y) : a.Y + (b.Y - a.Y) * Math.Clamp((x - a.X) / (b.X - a.X), 0f, 1f);
             lowest = MathF.Min(lowest, y);
         }
