@@ -17,8 +17,8 @@ internal static class TrackColliders
     const float Thickness = 1f;
     /// <summary>
     /// The depth of a ground box where the track leaves room. A wheel's capsule travels up to about 0.9 a step at
-    /// race speeds; it cannot pass this in one (its own half thickness and half this, twice over), so the physics
-    /// leaves its continuous search off over such ground.
+    /// race speeds, under half of what it could travel before passing the middle of such a box (its own radius and
+    /// half this), so the physics leaves its continuous search off over such ground.
     /// </summary>
     public const float DeepThickness = 4f;
     /// <summary>How far a deep box stays from another part of the line that runs under it.</summary>
