@@ -88,6 +88,13 @@ public static class DeviceInfoStandIn
         }
     }
 
+    /// <summary>Lists the interfaces once and keeps nothing: the first listing's set-up is paid off the main thread.</summary>
+    internal static void PrepareConnectivity()
+    {
+        try { _ = DesktopConnectivity(); }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or InvalidOperationException) { }
+    }
+
     static string DesktopConnectivity()
     {
         var up = NetworkInterface.GetAllNetworkInterfaces()

@@ -18,7 +18,8 @@ public static class PublisherSdk
     {
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
-        Core.DictionaryExtension.WarmUpJson();
+        // Off the main thread: it only has to be done before the first event that carries each kind.
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Prepare(Core.DictionaryExtension.WarmUpJson), null);
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
@@ -40,6 +41,27 @@ public static class PublisherSdk
         if (bootstrap.GetComponent<TarvoOfferwall>() is null)
             bootstrap.GameObject.AddComponent<TarvoOfferwall>(o => o.NetworkFactory = () => new Offerwall.SimulatedOfferwallNetwork(() => TarvoPelloraBootstrap.CurrentSettings));
         return bootstrap;
+    }
+
+    /// <summary>
+    /// Builds ahead, on any thread, what the start and the first events would otherwise build on the main thread
+    /// when first used: how the settings files and event values are written and read, the hashing and the network
+    /// listing. It reads no file and changes no state, so it may run before, beside or after the start.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Prepare(SettingsAssets.Prepare<IdentitySettingsAsset>);
+        Prepare(SettingsAssets.Prepare<TarvoAnalyticsSettings>);
+        Prepare(SettingsAssets.Prepare<TarvoSettings>);
+        Prepare(Core.DictionaryExtension.WarmUpJson);
+        Prepare(() => System.Security.Cryptography.HMACSHA256.HashData(new byte[] { 1 }, new byte[] { 1 }));
+        Prepare(DeviceInfoStandIn.PrepareConnectivity);
+    }
+
+    static void Prepare(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Engine.Core.Log.Debug($"[TarvoPellora] A warm-up step failed ({e.Message}); it is done again when first needed."); }
     }
 
     static bool Consented() => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? Popups.PrivacyService.StoredConsent;
