@@ -69,6 +69,9 @@ public static class DeviceInfoStandIn
         return value;
     }
 
+    /// <summary>Starts listening for network changes now rather than at the first event; any thread.</summary>
+    internal static void WatchNetworkChanges() => WatchChanges();
+
     static bool WatchChanges()
     {
         lock (WatchGate)

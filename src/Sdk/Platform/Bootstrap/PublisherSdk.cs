@@ -16,10 +16,16 @@ public static class PublisherSdk
 {
     public static TarvoPelloraBootstrap Start(string dataFolder, bool window, TarvoPelloraStartOptions? overrides = null)
     {
+        // A first start stores several ids and counters; they reach the disk together when the start returns.
+        using var stored = Engine.Storage.Preferences.HoldWrites();
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
-        // Off the main thread: it only has to be done before the first event that carries each kind.
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Prepare(Core.DictionaryExtension.WarmUpJson), null);
+        // Off the main thread: the first event finds the network watched, later ones their JSON writers built.
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            Prepare(DeviceInfoStandIn.WatchNetworkChanges);
+            Prepare(Core.DictionaryExtension.WarmUpJson);
+        }, null);
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
@@ -45,8 +51,9 @@ public static class PublisherSdk
 
     /// <summary>
     /// Builds ahead, on any thread, what the start and the first events would otherwise build on the main thread
-    /// when first used: how the settings files and event values are written and read, the hashing and the network
-    /// listing. It reads no file and changes no state, so it may run before, beside or after the start.
+    /// when first used: how the settings files and event values are written and read, the hashing, the time stamps'
+    /// culture, the device's own files and the network listing. It changes no state (it reads only what does not
+    /// change while the app runs), so it may run before, beside or after the start.
     /// </summary>
     public static void WarmUp()
     {
@@ -55,6 +62,8 @@ public static class PublisherSdk
         Prepare(SettingsAssets.Prepare<TarvoSettings>);
         Prepare(Core.DictionaryExtension.WarmUpJson);
         Prepare(() => System.Security.Cryptography.HMACSHA256.HashData(new byte[] { 1 }, new byte[] { 1 }));
+        Prepare(() => _ = TalEventName.TypeOf(TalEventName.AppOpen) + Guid.NewGuid() + DateTime.UtcNow.ToIsoFormat());
+        Prepare(() => _ = DeviceInfoStandIn.Manufacturer() + DeviceInfoStandIn.Model() + DeviceInfoStandIn.DeveloperDeviceId(""));
         Prepare(DeviceInfoStandIn.PrepareConnectivity);
     }
 
