@@ -107,12 +107,12 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
         // The depth buffer must start clear every frame, whatever the cameras ask for.
         Raylib.ClearBackground(RlColor.Black);
-        foreach (var cam in cameras) DrawCamera(cam, Size);
+        foreach (var cam in cameras) DrawCamera(cam, Size, RenderShadowMap(cam));
     }
 
-    void DrawCamera(Camera cam, Vector2 size)
+    /// <summary>Draws the camera's view into the bound target; its shadow map, drawn into a texture of its own, comes first.</summary>
+    void DrawCamera(Camera cam, Vector2 size, bool shadows)
     {
-        bool shadows = RenderShadowMap(cam);
         switch (cam.Clear)
         {
             case CameraClear.Sky:

@@ -99,9 +99,11 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     {
         var target = Target(rt);
         Rlgl.DrawRenderBatchActive();
+        // The shadow pass binds its own texture and ends on the window's: it must not run inside this target.
+        bool shadows = RenderShadowMap(camera);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawCamera(camera, new Vector2(rt.Width, rt.Height));
+        DrawCamera(camera, new Vector2(rt.Width, rt.Height), shadows);
         Raylib.EndTextureMode();
     }
 
