@@ -24,6 +24,8 @@ internal static class StartupWarmUp
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object?> { ["warm"] = 1, ["up"] = "text" });
             System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>("{\"warm\":\"up\"}");
             System.Security.Cryptography.SHA256.HashData(new byte[] { 1 });
+            Sdk.Platform.PublisherSdk.WarmUp();
+            Content.Configuration.ConfigFiles.PrepareFirstReads();
             // In the order the start-up needs them: the SDK, then the loading scene and the engine's frame.
             Compile(typeof(Sdk.Platform.PublisherSdk).Assembly);
             Compile(typeof(Content.Scenes.LoadingScene).Assembly);
