@@ -31,6 +31,8 @@ internal static class StartupWarmUp
             Compile(typeof(Content.Scenes.LoadingScene).Assembly);
             Compile(typeof(Engine.Core.Runtime).Assembly);
             Compile(typeof(Game.Shell.GameController).Assembly);
+            // The physics library last: its rarely taken paths (a fast body's continuous collision) would otherwise compile mid-race.
+            Compile(typeof(Jitter2.World).Assembly);
         }
         catch (Exception)
         {
