@@ -11,12 +11,16 @@ using RaceBench;
 // Each race runs in a fresh process, three in turn, and the median is printed.
 // Arguments: a rival count (0-3), --profile for where the physics steps spend their time, --allocations for the
 // types the race allocates most (sampled), --runs N (default 3), --once for one race in this process, --cold for a
-// race that starts with none of the game's own warm-up (its compiling and the settled optimiser; see AppWarmUp).
+// race that starts with none of the game's own warm-up (its compiling and the settled optimiser; see AppWarmUp),
+// --seed N for the race's random draws (default 1): every run with one seed plays the same race, as the game's
+// seeded headless runs do, so a run's figure does not move with another winner or other AI wheels.
 
 // Every host this bench starts gets the content's built-in sounds, as the game's do.
 Content.GameContent.Install();
 
 const int maxFrames = 20_000;
+const int defaultSeed = 1;
+int seed = defaultSeed;
 bool profiling = false, once = false, allocations = false, cold = false;
 int runs = 3, wantedRivals = 3;
 for (int i = 0; i < args.Length; i++)
@@ -25,12 +29,13 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--allocations") allocations = true;
     else if (args[i] == "--once") once = true;
     else if (args[i] == "--cold") cold = true;
+    else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) seed = s;
     else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) runs = Math.Clamp(n, 1, 25);
     else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rivals) && rivals >= 0) wantedRivals = Math.Min(rivals, 3);
 }
 if (!once)
 {
-    var child = new List<string> { wantedRivals.ToString(CultureInfo.InvariantCulture), "--once" };
+    var child = new List<string> { wantedRivals.ToString(CultureInfo.InvariantCulture), "--once", "--seed", seed.ToString(CultureInfo.InvariantCulture) };
     if (profiling) child.Add("--profile");
     if (allocations) child.Add("--allocations");
     if (cold) child.Add("--cold");
@@ -46,7 +51,10 @@ using var sink = Log.AddSink(e =>
 });
 string dataDir = Path.Combine(Path.GetTempPath(), "racebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
 MainScene.Autoplay = true;
-var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, DataDir = dataDir }).Boot(() =>
+// As the game's seeded headless runs: every draw seeded, and the recognised shapes and ad answers on set frames.
+MainScene.AutoplaySeed = seed;
+Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
+var host = new HeadlessHost(new HostOptions { Headless = true, Autoplay = true, DataDir = dataDir, Seed = seed, WorkResultsOnNextFrame = true }).Boot(() =>
 {
     Sdk.Platform.PublisherSdk.Start(Path.Combine(Content.ContentPaths.DataRoot, "Sdk"), window: false);
     SceneManager.SetBuildList(BuildList.All);
@@ -110,7 +118,7 @@ times.Sort();
 string F(double v, string format = "0.000") => v.ToString(format, CultureInfo.InvariantCulture);
 string rivalsText = $"{ownRivals} of the level's own AI rivals and {benchRivals} more AI rivals";
 Console.WriteLine($"RaceBench: one level from the go to its result, {riders} riders (the player and {rivalsText}), {frames} frames");
-Console.WriteLine(result ?? "no result within the frame limit");
+Console.WriteLine($"seed {seed}: " + (result ?? "no result within the frame limit"));
 Console.WriteLine(cold ? "started cold: no warm-up, the go straight after the pre-race frames"
     : $"the app's warm-up before boot {F(warmUpMs ?? 0, "0")} ms; the optimiser settled {F(settledMs ?? 0, "0")} ms before the go");
 Console.WriteLine($"physics: {bodies} bodies, {colliders} colliders at the go, single-threaded {!Engine.Physics.Physics.World.MultiThreaded}");
