@@ -15,6 +15,14 @@ internal readonly record struct ContactEvent(ContactPhase Phase, Collider A, Col
 internal readonly record struct ColliderPair(Collider A, Collider B)
 {
     public static ColliderPair Of(Collider a, Collider b) => a.Id < b.Id ? new(a, b) : new(b, a);
+
+    /// <summary>The two ids in one number that sorts as the pair sorts by ids (ids are positive).</summary>
+    public ulong Key => ((ulong)(uint)A.Id << 32) | (uint)B.Id;
+
+    // Colliders are equal only to themselves; by reference and id, rather than through their virtual members.
+    public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+
+    public override int GetHashCode() => A.Id * -1640531535 ^ B.Id;
 }
 
 /// <summary>The two things a collider pair joins: each collider's rigidbody, or the collider itself when static.</summary>

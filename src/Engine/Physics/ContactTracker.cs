@@ -21,7 +21,8 @@ internal sealed class ContactTracker
     Dictionary<ColliderPair, ContactRecord> _collisionsNow = new(), _collisionsBefore = new();
     readonly Dictionary<ArbiterKey, float> _impulses = new();
     readonly List<ContactEvent> _events = new();
-    readonly List<ColliderPair> _ordered = new();
+    // Sorted copies of the four sets: a step's pairs sorted once serve as the next step's pairs before.
+    SortedPairs _triggersNowSorted = new(), _triggersBeforeSorted = new(), _collisionsNowSorted = new(), _collisionsBeforeSorted = new();
     readonly List<ColliderPair> _dropped = new();
     readonly HashSet<EndpointPair> _touchingBefore = new(), _touchingNow = new();
     readonly List<ITriggerHandler> _triggerHandlers = new();
@@ -29,10 +30,6 @@ internal sealed class ContactTracker
     // Lent to stay handlers, one call at a time; enter and exit get their own, which a handler may keep.
     readonly Collision _stayCollision = new();
     ContactEvent[] _dispatching = Array.Empty<ContactEvent>();
-
-    // A cached delegate: the span sort with a struct comparer would box the comparer on every call.
-    static readonly Comparison<ColliderPair> ByIds = static (x, y) =>
-        x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
@@ -52,6 +49,8 @@ internal sealed class ContactTracker
             if (p.A == c || p.B == c) _dropped.Add(p);
         foreach (var p in _dropped) _collisionsBefore.Remove(p);
         _dropped.Clear();
+        _triggersBeforeSorted.Invalidate();
+        _collisionsBeforeSorted.Invalidate();
     }
 
     public void BeginStep()
@@ -60,6 +59,10 @@ internal sealed class ContactTracker
         _triggersNow.Clear();
         (_collisionsBefore, _collisionsNow) = (_collisionsNow, _collisionsBefore);
         _collisionsNow.Clear();
+        (_triggersBeforeSorted, _triggersNowSorted) = (_triggersNowSorted, _triggersBeforeSorted);
+        _triggersNowSorted.Invalidate();
+        (_collisionsBeforeSorted, _collisionsNowSorted) = (_collisionsNowSorted, _collisionsBeforeSorted);
+        _collisionsNowSorted.Invalidate();
         _impulses.Clear();
     }
 
@@ -160,9 +163,9 @@ internal sealed class ContactTracker
         foreach (var pair in _triggersBefore)
             if (!_triggersNow.Contains(pair) && Asleep(pair.A) && Asleep(pair.B)) _triggersNow.Add(pair);
 
-        foreach (var pair in Ordered(_triggersNow))
+        foreach (var pair in _triggersNowSorted.Of(_triggersNow))
             _events.Add(ContactEvent.Trigger(_triggersBefore.Contains(pair) ? ContactPhase.Stay : ContactPhase.Enter, pair.A, pair.B));
-        foreach (var pair in Ordered(_triggersBefore))
+        foreach (var pair in _triggersBeforeSorted.Of(_triggersBefore))
             if (!_triggersNow.Contains(pair)) _events.Add(ContactEvent.Trigger(ContactPhase.Exit, pair.A, pair.B));
 
         // A body touches another through any of its shapes: a body rolling from one of its shapes onto the next
@@ -170,7 +173,7 @@ internal sealed class ContactTracker
         _touchingBefore.Clear();
         foreach (var pair in _collisionsBefore.Keys) _touchingBefore.Add(EndpointPair.Of(pair));
         _touchingNow.Clear();
-        foreach (var pair in Ordered(_collisionsNow.Keys))
+        foreach (var pair in _collisionsNowSorted.Of(_collisionsNow.Keys))
         {
             // The first shape pair of two bodies that did not touch last step enters; the rest stay.
             var record = _collisionsNow[pair];
@@ -178,30 +181,13 @@ internal sealed class ContactTracker
             bool entered = _touchingNow.Add(bodies) && !_touchingBefore.Contains(bodies);
             _events.Add(ContactEvent.Contact(entered ? ContactPhase.Enter : ContactPhase.Stay, record));
         }
-        foreach (var pair in Ordered(_collisionsBefore.Keys))
+        foreach (var pair in _collisionsBeforeSorted.Of(_collisionsBefore.Keys))
         {
             // Two bodies that no longer touch through any shape exit once; the added entry marks it sent.
             var record = _collisionsBefore[pair];
             if (_touchingNow.Add(EndpointPair.Of(pair)))
                 _events.Add(ContactEvent.Contact(ContactPhase.Exit, record with { Impulse = 0f }));
         }
-    }
-
-    /// <summary>The pairs sorted by collider ids, in one list reused by every call (each result is read before the next call).</summary>
-    List<ColliderPair> Ordered(HashSet<ColliderPair> pairs)
-    {
-        _ordered.Clear();
-        foreach (var pair in pairs) _ordered.Add(pair);
-        _ordered.Sort(ByIds);
-        return _ordered;
-    }
-
-    List<ColliderPair> Ordered(Dictionary<ColliderPair, ContactRecord>.KeyCollection pairs)
-    {
-        _ordered.Clear();
-        foreach (var pair in pairs) _ordered.Add(pair);
-        _ordered.Sort(ByIds);
-        return _ordered;
     }
 
     static bool Asleep(Collider c) => c.Body is not { } b || !b.IsActive || b.MotionType == MotionType.Static;
