@@ -259,20 +259,43 @@ internal sealed class ContactTracker
         handlers.Clear();
     }
 
-    /// <summary>Enabled handlers on the collider's object and on its rigidbody's object, into a cleared list.</summary>
-    static void Receivers<T>(Collider c, List<T> into) where T : class
+    // One walk each for the two handler kinds: a walk shared over both would test each component against the
+    // kind through the runtime's generic lookup, which costs more than the walk itself.
+
+    /// <summary>Enabled trigger handlers on the collider's object and on its rigidbody's object, into a cleared list.</summary>
+    static void Receivers(Collider c, List<ITriggerHandler> into)
     {
         into.Clear();
         Collect(c.GameObject, into);
         if (c.AttachedRigidbody is { } rb && rb.GameObject != c.GameObject) Collect(rb.GameObject, into);
     }
 
-    static void Collect<T>(GameObject obj, List<T> into) where T : class
+    /// <summary>Enabled collision handlers on the collider's object and on its rigidbody's object, into a cleared list.</summary>
+    static void Receivers(Collider c, List<ICollisionHandler> into)
+    {
+        into.Clear();
+        Collect(c.GameObject, into);
+        if (c.AttachedRigidbody is { } rb && rb.GameObject != c.GameObject) Collect(rb.GameObject, into);
+    }
+
+    static void Collect(GameObject obj, List<ITriggerHandler> into)
     {
         bool active = false, checkedActive = false;
         foreach (var comp in obj.Components)
         {
-            if (comp is not T t) continue;
+            if (comp is not ITriggerHandler t) continue;
+            if (!checkedActive) { active = obj.ActiveInHierarchy; checkedActive = true; }
+            if (!active) return;
+            if (comp.IsActiveAndEnabled) into.Add(t);
+        }
+    }
+
+    static void Collect(GameObject obj, List<ICollisionHandler> into)
+    {
+        bool active = false, checkedActive = false;
+        foreach (var comp in obj.Components)
+        {
+            if (comp is not ICollisionHandler t) continue;
             if (!checkedActive) { active = obj.ActiveInHierarchy; checkedActive = true; }
             if (!active) return;
             if (comp.IsActiveAndEnabled) into.Add(t);
