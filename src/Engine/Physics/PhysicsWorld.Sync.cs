@@ -113,7 +113,8 @@ public sealed partial class PhysicsWorld
         if (IsShutDown) return;
         bool full = layerMask == ~0;
         if (full) _syncedChangeCount = Transform.ChangeCount;
-        foreach (var c in _colliders) ResolveOwner(c);
+        foreach (var c in _colliders)
+            if (full || !WaitsForFullSync(c, layerMask)) ResolveOwner(c);
         _ownersDirty = false;
         // Before a refilter, which reads these layers.
         foreach (var rb in _bodies) rb.ShapeLayer = SharedLayer(rb.Colliders);
@@ -150,6 +151,14 @@ public sealed partial class PhysicsWorld
         _layersChanged = false;
         _world.DynamicTree.Filter = _treeFilter;
     }
+
+    /// <summary>
+    /// A collider the query could not hit, on a body the query leaves where it was: what it changed is seen by the
+    /// next full sync, as its body's pose is (each rider's ground ray would otherwise re-check every rider's shapes).
+    /// </summary>
+    bool WaitsForFullSync(Collider c, int layerMask) =>
+        !_ownersDirty && !c.Dirty && c.AttachedRigidbody is { ShapeLayer: >= 0 } rb && (layerMask & (1 << rb.ShapeLayer)) == 0
+        && c.SeenLayer == c.GameObject.Layer;
 
     void ResolveOwner(Collider c)
     {
