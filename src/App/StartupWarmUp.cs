@@ -33,6 +33,11 @@ internal static class StartupWarmUp
             Compile(typeof(Game.Shell.GameController).Assembly);
             // The physics library last: its rarely taken paths (a fast body's continuous collision) would otherwise compile mid-race.
             Compile(typeof(Jitter2.World).Assembly);
+            // Then the generic code those paths reach, which compiles per instantiation: the library's shape
+            // searches (one shared body for every shape class) and the collections the physics keeps in fields.
+            CompileShapeGenerics(typeof(Jitter2.World).Assembly, typeof(Jitter2.Collision.Shapes.RigidBodyShape));
+            CompileFieldCollections(typeof(Jitter2.World).Assembly);
+            CompileFieldCollections(typeof(Engine.Physics.PhysicsWorld).Assembly, typeof(Engine.Physics.PhysicsWorld).Namespace);
         }
         catch (Exception)
         {
@@ -40,19 +45,71 @@ internal static class StartupWarmUp
         }
     }
 
+    const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    static Type[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>().ToArray(); }
+    }
+
     static void Compile(Assembly assembly)
     {
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types.OfType<Type>().ToArray(); }
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in types)
+        const BindingFlags all = All;
+        foreach (var type in TypesOf(assembly))
         {
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(all))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
                 try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception) { }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The generic methods of non-generic types, each type parameter given the shape class where it fits: code
+    /// shared by every reference type compiles once for all of them.
+    /// </summary>
+    static void CompileShapeGenerics(Assembly assembly, Type shape)
+    {
+        foreach (var type in TypesOf(assembly))
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(All))
+            {
+                if (!method.IsGenericMethodDefinition || method.GetMethodBody() is null) continue;
+                try
+                {
+                    var closed = method.MakeGenericMethod(method.GetGenericArguments().Select(_ => shape).ToArray());
+                    RuntimeHelpers.PrepareMethod(closed.MethodHandle);
+                }
+                catch (Exception) { }
+            }
+        }
+    }
+
+    /// <summary>The methods of every closed generic type (a list, set or dictionary of some element) held in a field.</summary>
+    static void CompileFieldCollections(Assembly assembly, string? inNamespace = null)
+    {
+        var held = new HashSet<Type>();
+        foreach (var type in TypesOf(assembly))
+        {
+            if (type.ContainsGenericParameters || (inNamespace is not null && type.Namespace != inNamespace)) continue;
+            foreach (var field in type.GetFields(All))
+            {
+                var t = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+                if (t.IsConstructedGenericType && !t.ContainsGenericParameters) held.Add(t);
+            }
+        }
+        foreach (var type in held)
+        {
+            var arguments = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+            foreach (var method in type.GetMethods(All))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                try { RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments); }
                 catch (Exception) { }
             }
         }
