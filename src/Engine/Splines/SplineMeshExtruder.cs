@@ -199,6 +199,9 @@ public sealed class SplineMeshExtruder : Component
         }
         if (_frames.Length < depths.Count) _frames = new (Vector3, Vector3, Vector3, Vector3)[depths.Count];
         var frames = _frames;
+        // The extruder's own pose, read once: the same answers as asking its transform for every vertex.
+        var toLocal = Transform.WorldToLocalMatrix;
+        var turnToLocal = Quaternion.Inverse(Transform.Rotation);
         verts.Capacity = Math.Max(verts.Capacity, verts.Count + count * copies);
         normals.Capacity = Math.Max(normals.Capacity, normals.Count + count * copies);
         for (int copy = 0; copy < copies; copy++)
@@ -209,9 +212,9 @@ public sealed class SplineMeshExtruder : Component
             {
                 var v = shaped[i];
                 var (pos, right, up, along) = frames[depthOf[i]];
-                verts.Add(Transform.InverseTransformPoint(pos + right * v.X + up * v.Y));
+                verts.Add(Vector3.Transform(pos + right * v.X + up * v.Y, toLocal));
                 var n = bentNormals[i];
-                normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
+                normals.Add(MathX.NormalizedOrZero(Vector3.Transform(right * n.X + up * n.Y + along * n.Z, turnToLocal)));
                 uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
                 AddColor(mesh, i);
             }
@@ -228,13 +231,15 @@ public sealed class SplineMeshExtruder : Component
     {
         var (pos, right, up, along) = Frame(spline, percent);
         var rot = Rotation.Euler(ch.Rotation);
+        var toLocal = Transform.WorldToLocalMatrix;
+        var turnToLocal = Quaternion.Inverse(Transform.Rotation);
         int offset = verts.Count;
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             var v = Shape(ch, mesh.Vertices[i]);
-            verts.Add(Transform.InverseTransformPoint(pos + right * v.X + up * v.Y + along * v.Z));
+            verts.Add(Vector3.Transform(pos + right * v.X + up * v.Y + along * v.Z, toLocal));
             var n = i < mesh.Normals.Length ? Vector3.Transform(mesh.Normals[i], rot) : Vector3.UnitY;
-            normals.Add(MathX.NormalizedOrZero(Transform.InverseTransformDirection(right * n.X + up * n.Y + along * n.Z)));
+            normals.Add(MathX.NormalizedOrZero(Vector3.Transform(right * n.X + up * n.Y + along * n.Z, turnToLocal)));
             uvs.Add(i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero);
             AddColor(mesh, i);
         }
