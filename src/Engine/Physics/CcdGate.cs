@@ -53,6 +53,8 @@ internal sealed class CcdGate(PhysicsWorld world) : ISink<IDynamicTreeProxy>
         ref var data = ref body.Data;
         _travel = (data.Velocity.Length() + data.AngularVelocity.Length() * rb.ShapeReach) * dt;
         if (!(_travel > 0f)) return !float.IsFinite(_travel);
+        // The least safe travel is next to a moving solid or the thinnest of fixed ones: within it, nothing near can be passed.
+        if (_travel <= TravelShare * rb.HalfThickness) return false;
         if (body.Shapes.Count == 0) return false;
         var box = JBoundingBox.SmallBox;
         foreach (var shape in body.Shapes)
