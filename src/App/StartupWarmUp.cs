@@ -34,10 +34,9 @@ internal static class StartupWarmUp
             // The physics library last: its rarely taken paths (a fast body's continuous collision) would otherwise compile mid-race.
             Compile(typeof(Jitter2.World).Assembly);
             // Then the generic code those paths reach, which compiles per instantiation: the library's shape
-            // searches (one shared body for every shape class) and the collections the physics keeps in fields.
+            // searches (one shared body for every shape class) and the collections our physics keeps in fields.
             CompileShapeGenerics(typeof(Jitter2.World).Assembly, typeof(Jitter2.Collision.Shapes.RigidBodyShape));
-            CompileFieldCollections(typeof(Jitter2.World).Assembly);
-            CompileFieldCollections(typeof(Engine.Physics.PhysicsWorld).Assembly, typeof(Engine.Physics.PhysicsWorld).Namespace);
+            CompileFieldCollections(typeof(Engine.Physics.PhysicsWorld).Assembly, typeof(Engine.Physics.PhysicsWorld).Namespace!);
         }
         catch (Exception)
         {
@@ -90,13 +89,13 @@ internal static class StartupWarmUp
         }
     }
 
-    /// <summary>The methods of every closed generic type (a list, set or dictionary of some element) held in a field.</summary>
-    static void CompileFieldCollections(Assembly assembly, string? inNamespace = null)
+    /// <summary>The methods of every closed generic type (a list, set or dictionary of some element) held in a field of the namespace's types.</summary>
+    static void CompileFieldCollections(Assembly assembly, string inNamespace)
     {
         var held = new HashSet<Type>();
         foreach (var type in TypesOf(assembly))
         {
-            if (type.ContainsGenericParameters || (inNamespace is not null && type.Namespace != inNamespace)) continue;
+            if (type.ContainsGenericParameters || type.Namespace != inNamespace) continue;
             foreach (var field in type.GetFields(All))
             {
                 var t = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
