@@ -17,19 +17,15 @@ public sealed unsafe partial class RaylibRenderer
 
     RenderTexture2D _shadowMap;
     bool _shadowMapMade, _shadowMapFailed;
-    int _locLightVP = -1, _locShadowMap = -1, _locShadowStrength = -1;
     // The light's pass writes depth alone, so its fragments run a shader that computes nothing.
     Shader _depthShader;
     RlMaterial _depthMaterial;
 
-    void FindShadowUniforms()
+    void LoadDepthShader()
     {
         _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
     }
 
     bool EnsureShadowMap()
@@ -58,10 +54,11 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>Draws the light's depth of the opaque meshes this camera sees; false when nothing casts shadows.</summary>
-    bool RenderShadowMap(Camera cam)
+    bool RenderShadowMap(Camera cam, out Matrix4x4 lightVP)
     {
+        lightVP = Matrix4x4.Identity;
         float strength = RenderSettings.ShadowStrength;
-        if (strength <= 0f || _locLightVP < 0 || !EnsureShadowMap()) return false;
+        if (strength <= 0f || !EnsureShadowMap()) return false;
         var t = cam.Transform;
         var focus = t.Position + t.Forward * ShadowFocusAhead;
         var dir = Vector3.Normalize(RenderSettings.LightDirection);
@@ -71,7 +68,9 @@ public sealed unsafe partial class RaylibRenderer
         var box = Frustum.Of(eye, dir, up, Projection.Orthographic(ShadowExtent, ShadowExtent, ShadowNear, ShadowDistance * 2f));
         _casters.Clear();
         foreach (var r in MeshRenderer.Active)
+        {
             if (r.Mesh is not null && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f && InView(r, box)) _casters.Add(r);
+        }
         // A view with nothing in the light's reach (an interface camera) needs no pass.
         if (_casters.Count == 0) return false;
 
@@ -85,8 +84,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        Raylib.SetShaderValueMatrix(_shader, _locLightVP, Raymath.MatrixMultiply(view, projection));
-        Raylib.SetShaderValue(_shader, _locShadowStrength, strength, ShaderUniformDataType.Float);
+        lightVP = Raymath.MatrixMultiply(view, projection);
         return true;
     }
 
@@ -97,21 +95,15 @@ public sealed unsafe partial class RaylibRenderer
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * MirrorZ);
         var gpu = Upload(r.Mesh!);
         foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _depthMaterial, model);
-        CountDraw(r.Mesh!);
+        CountDraw(gpu);
     }
 
-    /// <summary>Binds the light's depth for the camera's own pass (or turns shadows off in it).</summary>
+    /// <summary>Binds the light's depth for the camera's own pass.</summary>
     void BindShadowMap(bool shadows)
     {
-        if (_locShadowStrength < 0) return;
-        if (!shadows)
-        {
-            Raylib.SetShaderValue(_shader, _locShadowStrength, 0f, ShaderUniformDataType.Float);
-            return;
-        }
+        if (!shadows) return;
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowMap.Depth.Id);
-        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
     }
 
