@@ -13,6 +13,11 @@ public enum LitFeatures
     Shadowed = 4,
     /// <summary>Fades to the fog colour with distance.</summary>
     Fog = 8,
+    /// <summary>
+    /// Works the light out for every pixel from the blended normal; without it, at each vertex and blended across
+    /// the triangle (the same on flat faces, a shade softer on curved ones, and a good share of a pixel's cost).
+    /// </summary>
+    PerPixel = 16,
 }
 
 /// <summary>
@@ -23,16 +28,20 @@ public enum LitFeatures
 public static class LitShader
 {
     /// <summary>Every combination a draw can ask for.</summary>
-    public const int VariantCount = 16;
+    public const int VariantCount = 32;
 
-    /// <summary>The parts a draw needs: a shadow needs light to darken, and a texture is read only when there is one.</summary>
-    public static LitFeatures For(bool textured, bool unlit, bool shadows, bool fog)
+    /// <summary>
+    /// The parts a draw needs: a shadow needs light to darken, a texture is read only when there is one, and the
+    /// light is worked out per pixel only when asked and there is light.
+    /// </summary>
+    public static LitFeatures For(bool textured, bool unlit, bool shadows, bool fog, bool perPixel)
     {
         var f = LitFeatures.None;
         if (textured) f |= LitFeatures.Textured;
         if (!unlit) f |= LitFeatures.Lit;
         if (!unlit && shadows) f |= LitFeatures.Shadowed;
         if (fog) f |= LitFeatures.Fog;
+        if (!unlit && perPixel) f |= LitFeatures.PerPixel;
         return f;
     }
 
@@ -46,6 +55,7 @@ public static class LitShader
         if (f.HasFlag(LitFeatures.Lit)) s += "#define LIT\n";
         if (f.HasFlag(LitFeatures.Shadowed)) s += "#define SHADOWED\n";
         if (f.HasFlag(LitFeatures.Fog)) s += "#define FOG\n";
+        if (f.HasFlag(LitFeatures.PerPixel)) s += "#define PER_PIXEL\n";
         return s;
     }
 
@@ -60,10 +70,12 @@ public static class LitShader
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec3 toLight;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragDiffuse;
         out vec3 fragShadow;
         void main()
         {
@@ -71,11 +83,21 @@ public static class LitShader
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
         #ifdef LIT
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef PER_PIXEL
+            fragNormal = n;
+        #else
+            float facing = dot(n, toLight);
+            fragDiffuse = max(facing, 0.0);
+        #endif
         #endif
         #ifdef SHADOWED
             vec4 p = lightVP * vec4(fragPosition, 1.0);
             fragShadow = p.xyz / p.w * 0.5 + 0.5;
+        #ifndef PER_PIXEL
+            // The bias against a surface shadowing itself, less where it faces the light.
+            fragShadow.z -= max(0.004 * (1.0 - facing), 0.0015);
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -87,6 +109,7 @@ public static class LitShader
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragDiffuse;
         in vec3 fragShadow;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -107,14 +130,19 @@ public static class LitShader
         #endif
             vec3 rgb = base.rgb;
         #ifdef LIT
+        #ifdef PER_PIXEL
             vec3 n = normalize(fragNormal);
             float facing = dot(n, toLight);
             float diffuse = max(facing, 0.0);
+            float depth = fragShadow.z - max(0.004 * (1.0 - facing), 0.0015);
+        #else
+            float diffuse = fragDiffuse;
+            float depth = fragShadow.z;
+        #endif
         #ifdef SHADOWED
             vec3 q = fragShadow;
-            float bias = max(0.004 * (1.0 - facing), 0.0015);
             bool inMap = q.x >= 0.0 && q.x <= 1.0 && q.y >= 0.0 && q.y <= 1.0 && q.z <= 1.0;
-            if (inMap && q.z - bias > texture(shadowMap, q.xy).r) diffuse *= 1.0 - shadowStrength;
+            if (inMap && depth > texture(shadowMap, q.xy).r) diffuse *= 1.0 - shadowStrength;
         #endif
             rgb = rgb * (ambient + lightColor * diffuse);
         #endif

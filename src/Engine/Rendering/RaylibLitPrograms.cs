@@ -36,7 +36,7 @@ public sealed unsafe partial class RaylibRenderer
 
     LitProgram Program(Texture? texture, bool unlit)
     {
-        var features = LitShader.For(texture is not null, unlit, _view.Shadows, _view.Fog);
+        var features = LitShader.For(texture is not null, unlit, _view.Shadows, _view.Fog, Graphics.PixelLighting);
         var program = _programs[(int)features] ??= MakeProgram(features);
         if (program.View != _viewNumber) TakeView(program);
         return program;

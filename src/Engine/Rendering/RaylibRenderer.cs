@@ -96,14 +96,17 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     {
         _drawnMeshes = _drawnTriangles = 0;
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
-        // The depth buffer must start clear every frame, whatever the cameras ask for.
-        Raylib.ClearBackground(RlColor.Black);
+        // The depth buffer must start clear every frame, whatever the cameras ask for; a first camera that clears
+        // does it itself (a second clear of the whole window is no small cost when the processor draws).
+        if (!ClearsItself(cameras.FirstOrDefault())) Raylib.ClearBackground(RlColor.Black);
         foreach (var cam in cameras) DrawCamera(cam, Size);
     }
 
+    static bool ClearsItself(Camera? cam) => cam is { Clear: CameraClear.Sky or CameraClear.SolidColor };
+
     void DrawCamera(Camera cam, Vector2 size)
     {
-        bool shadows = RenderShadowMap(cam, out var lightVP);
+        bool shadows = RenderShadowMap(cam, size, out var lightVP);
         switch (cam.Clear)
         {
             case CameraClear.Sky:

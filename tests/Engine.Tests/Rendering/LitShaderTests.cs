@@ -6,17 +6,18 @@ namespace Engine.Tests.Rendering;
 public class LitShaderTests
 {
     [Theory]
-    [InlineData(false, false, false, false, LitFeatures.Lit)]
-    [InlineData(true, false, false, false, LitFeatures.Textured | LitFeatures.Lit)]
-    [InlineData(false, false, true, false, LitFeatures.Lit | LitFeatures.Shadowed)]
-    [InlineData(false, false, false, true, LitFeatures.Lit | LitFeatures.Fog)]
-    [InlineData(true, false, true, true, LitFeatures.Textured | LitFeatures.Lit | LitFeatures.Shadowed | LitFeatures.Fog)]
-    // Unlit: no light, so no shadow to darken it; fog and texture still apply.
-    [InlineData(false, true, true, false, LitFeatures.None)]
-    [InlineData(true, true, true, true, LitFeatures.Textured | LitFeatures.Fog)]
-    public void A_draw_runs_only_the_parts_it_needs(bool textured, bool unlit, bool shadows, bool fog, LitFeatures expected)
+    [InlineData(false, false, false, false, false, LitFeatures.Lit)]
+    [InlineData(true, false, false, false, false, LitFeatures.Textured | LitFeatures.Lit)]
+    [InlineData(false, false, true, false, false, LitFeatures.Lit | LitFeatures.Shadowed)]
+    [InlineData(false, false, false, true, false, LitFeatures.Lit | LitFeatures.Fog)]
+    [InlineData(false, false, true, false, true, LitFeatures.Lit | LitFeatures.Shadowed | LitFeatures.PerPixel)]
+    [InlineData(true, false, true, true, true, LitFeatures.Textured | LitFeatures.Lit | LitFeatures.Shadowed | LitFeatures.Fog | LitFeatures.PerPixel)]
+    // Unlit: no light to work out, so no shadow to darken it and nothing per pixel; fog and texture still apply.
+    [InlineData(false, true, true, false, true, LitFeatures.None)]
+    [InlineData(true, true, true, true, true, LitFeatures.Textured | LitFeatures.Fog)]
+    public void A_draw_runs_only_the_parts_it_needs(bool textured, bool unlit, bool shadows, bool fog, bool perPixel, LitFeatures expected)
     {
-        var features = LitShader.For(textured, unlit, shadows, fog);
+        var features = LitShader.For(textured, unlit, shadows, fog, perPixel);
         Assert.Equal(expected, features);
         Assert.InRange((int)features, 0, LitShader.VariantCount - 1);
     }
