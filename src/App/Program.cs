@@ -3,6 +3,9 @@ using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
 
+// Compiles ahead on another thread while this one reads the options and opens the window (native work, so the two contend for little).
+App.StartupWarmUp.Begin();
+
 // The game's own switch and the SDK's option; the host parses the rest.
 const string OfflineSwitch = "--offline";
 Game.Shell.NetworkReachability.ForcedOffline = args.Contains(OfflineSwitch);
@@ -53,8 +56,6 @@ void RunHeadless(bool selfPlaying)
     new HeadlessHost(options with { Headless = true, WorkResultsOnNextFrame = true }).Run(Boot, defaultFrames: selfPlaying ? 2000 : 600);
 }
 
-// Compiles ahead on another thread while this one opens the window (native work, so the two contend for nothing).
-App.StartupWarmUp.Begin();
 if (headless)
 {
     if (noDisplay) Log.Info("No display found: running headless, the game playing itself.");

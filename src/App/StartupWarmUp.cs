@@ -24,11 +24,15 @@ internal static class StartupWarmUp
             System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object?> { ["warm"] = 1, ["up"] = "text" });
             System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>("{\"warm\":\"up\"}");
             System.Security.Cryptography.SHA256.HashData(new byte[] { 1 });
+            Sdk.Platform.PublisherSdk.WarmUp();
+            Content.Configuration.ConfigFiles.PrepareFirstReads();
             // In the order the start-up needs them: the SDK, then the loading scene and the engine's frame.
             Compile(typeof(Sdk.Platform.PublisherSdk).Assembly);
             Compile(typeof(Content.Scenes.LoadingScene).Assembly);
             Compile(typeof(Engine.Core.Runtime).Assembly);
             Compile(typeof(Game.Shell.GameController).Assembly);
+            // The physics library last: its rarely taken paths (a fast body's continuous collision) would otherwise compile mid-race.
+            Compile(typeof(Jitter2.World).Assembly);
         }
         catch (Exception)
         {

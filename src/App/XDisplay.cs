@@ -20,6 +20,8 @@ static class XDisplay
     static bool LocalSocketAnswers(string path)
     {
         if (!File.Exists(path)) return false;
+        // Straight to the system: the managed socket's first use costs some 20 ms of the start, before the window.
+        if (OperatingSystem.IsLinux()) return LocalSocket.Answers(path);
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -37,5 +39,44 @@ static class XDisplay
             return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException) { return false; }
+    }
+}
+
+/// <summary>Whether a local stream socket at a path accepts a connection, through the C library.</summary>
+static partial class LocalSocket
+{
+    const int AfUnix = 1, SockStream = 1;
+    const int PathBytes = 108;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    unsafe struct UnixAddress
+    {
+        public ushort Family;
+        public fixed byte Path[PathBytes];
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "socket")]
+    private static partial int Socket(int domain, int type, int protocol);
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "connect")]
+    private static unsafe partial int Connect(int socket, UnixAddress* address, int length);
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int socket);
+
+    public static unsafe bool Answers(string path)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path);
+        if (bytes.Length >= PathBytes) return false;
+        var address = new UnixAddress { Family = AfUnix };
+        for (int i = 0; i < bytes.Length; i++) address.Path[i] = bytes[i];
+        try
+        {
+            int socket = Socket(AfUnix, SockStream, 0);
+            if (socket < 0) return false;
+            try { return Connect(socket, &address, sizeof(UnixAddress)) == 0; }
+            finally { Close(socket); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 }

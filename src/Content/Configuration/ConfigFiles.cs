@@ -143,6 +143,13 @@ public static class ConfigFiles
         return "";
     }
 
+    /// <summary>Readies the reading of the records the loading scene reads before its first frame; any thread.</summary>
+    public static void PrepareFirstReads()
+    {
+        ConfigJson.Prepare<AnalyticsConfig>();
+        ConfigJson.Prepare<DebugOptionsSettings>();
+    }
+
     sealed class DebugOptionsSettings
     {
         public string? EntryCode { get; set; }

@@ -19,6 +19,13 @@ public static class ConfigJson
         Converters = { new Vector2Converter(), new Vector3Converter(), new ColorConverter(), new JsonStringEnumConverter() },
     };
 
+    /// <summary>
+    /// Reads a default T through its written form once, on any thread, so the first file of that type finds its
+    /// reading ready; reads no file and keeps nothing.
+    /// </summary>
+    public static void Prepare<T>() where T : new() =>
+        JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(new T(), Options), Options);
+
     sealed class Vector2Converter : JsonConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)

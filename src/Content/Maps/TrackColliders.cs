@@ -13,7 +13,18 @@ namespace Content.Maps;
 internal static class TrackColliders
 {
     public const string GroundName = "TrackGround";
+    /// <summary>The least depth of a ground box under the line.</summary>
     const float Thickness = 1f;
+    /// <summary>
+    /// The depth of a ground box where the track leaves room. A wheel's capsule travels up to about 0.9 a step at
+    /// race speeds, under half of what it could travel before passing the middle of such a box (its own radius and
+    /// half this), so the physics leaves its continuous search off over such ground.
+    /// </summary>
+    public const float DeepThickness = 4f;
+    /// <summary>How far a deep box stays from another part of the line that runs under it.</summary>
+    const float DeepMargin = 0.1f;
+    /// <summary>How much longer than its segment a box is: a little overlap closes the seams where segments meet at an angle.</summary>
+    const float SeamOverlap = 0.1f;
     const float Depth = TrackBuilder.Width;
     /// <summary>How far under the track's lowest point a fallen bike is out of the race.</summary>
     const float FallDepth = 5f;
@@ -52,7 +63,8 @@ internal static class TrackColliders
             float length = along.Length();
             if (length < 1e-3f) continue;
             var up = new Vector2(-along.Y, along.X) / length;
-            var centre = (a + b) * 0.5f - up * (Thickness * 0.5f);
+            float thickness = GroundThickness(points, i - 1);
+            var centre = (a + b) * 0.5f - up * (thickness * 0.5f);
             var surface = track.Surfaces[i - 1];
             var segment = new GameObject("Segment", ground.Transform)
             {
@@ -61,9 +73,50 @@ internal static class TrackColliders
             segment.Transform.LocalPosition = new Vector3(centre, 0f);
             segment.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
             var material = surface switch { TrackSurface.Ice => ice, TrackSurface.Stone => stone, _ => null };
-            // A little overlap closes the seams where segments meet at an angle.
-            segment.AddComponent<BoxCollider>(c => { c.Size = new Vector3(length + 0.1f, Thickness, Depth); c.SharedMaterial = material; });
+            segment.AddComponent<BoxCollider>(c => { c.Size = new Vector3(length + SeamOverlap, thickness, Depth); c.SharedMaterial = material; });
         }
+    }
+
+    /// <summary>
+    /// How deep segment <paramref name="index"/>'s box reaches under the line: <see cref="DeepThickness"/> where
+    /// the track leaves room, so a fast wheel never passes through it in one step (and needs no continuous
+    /// search over it), less where another part of the line runs under it (a wall's far face, a pit's other side),
+    /// never less than <see cref="Thickness"/>. The deeper part stays wholly in the ground, so the surface the
+    /// wheels meet is the same.
+    /// </summary>
+    internal static float GroundThickness(IReadOnlyList<Vector2> points, int index)
+    {
+        var a = points[index];
+        var along = points[index + 1] - a;
+        float length = along.Length();
+        if (length < 1e-3f) return Thickness;
+        var u = along / length;
+        var down = new Vector2(along.Y, -along.X) / length;
+        float from = -SeamOverlap * 0.5f - DeepMargin, to = length + SeamOverlap * 0.5f + DeepMargin;
+        float clearance = DeepThickness + DeepMargin;
+        for (int j = 1; j < points.Count; j++)
+        {
+            if (j - 1 == index) continue;
+            // The other segment in this one's frame: along it, and depth under it.
+            var p = points[j - 1] - a;
+            var q = points[j] - a;
+            float pu = Vector2.Dot(p, u), qu = Vector2.Dot(q, u), pv = Vector2.Dot(p, down), qv = Vector2.Dot(q, down);
+            if (MathF.Max(pu, qu) < from || MathF.Min(pu, qu) > to) continue;
+            // Clip it to the span under this segment.
+            float t0 = 0f, t1 = 1f;
+            if (MathF.Abs(qu - pu) > 1e-6f)
+            {
+                float ta = (from - pu) / (qu - pu), tb = (to - pu) / (qu - pu);
+                t0 = MathF.Max(0f, MathF.Min(ta, tb));
+                t1 = MathF.Min(1f, MathF.Max(ta, tb));
+                if (t0 > t1) continue;
+            }
+            float v0 = pv + (qv - pv) * t0, v1 = pv + (qv - pv) * t1;
+            // Only what runs under the box as it is today limits how much deeper it goes.
+            if (MathF.Max(v0, v1) <= Thickness) continue;
+            clearance = MathF.Min(clearance, MathF.Max(Thickness, MathF.Min(v0, v1)));
+        }
+        return Math.Clamp(clearance - DeepMargin, Thickness, DeepThickness);
     }
 
     /// <summary>A water volume over a basin: a trigger box tagged "Water" up to the surface, drawn see-through.</summary>

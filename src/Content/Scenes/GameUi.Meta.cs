@@ -24,7 +24,7 @@ internal static partial class GameUi
         var cost = Text.Create("Cost", coin.Transform, new Vector2(0.5f), new Vector2(210f, 84f), Vector2.Zero, "50", 44f, Color.White);
         cost.Sprites["0"] = Sprite.Circle(32, "Coin");
         var rv = ButtonWith(panel.Transform, "UpgradeButtonRV", "FREE", new Vector2(0.64f, 0.33f), Warm, new Vector2(210f, 84f));
-        var rvIcon = Image.Create("VideoIcon", rv.Transform, new Vector2(0.12f, 0.82f), new Vector2(40f, 30f), Vector2.Zero, Color.White).GameObject;
+        var rvIcon = Image.Create("VideoIcon", rv.Transform, new Vector2(0.12f, 0.82f), new Vector2(40f, 30f), Vector2.Zero, Color.White, UiMarks.Video).GameObject;
         var locked = Text.Create("Locked", panel.Transform, new Vector2(0.64f, 0.33f), new Vector2(230f, 84f), Vector2.Zero, "", 34f, Danger);
         var shine = Image.Create("Shine", panel.Transform, new Vector2(0.5f), new Vector2(376f, 186f), Vector2.Zero, Warm.WithAlpha(0.35f));
         shine.RaycastTarget = false;
@@ -57,7 +57,7 @@ internal static partial class GameUi
         icon.GameObject.AddComponent<PowerBadgeTint>(b => b.Colors = colors.ToList());
         var name = Text.Create("PowerUpName", panel.Transform, new Vector2(0.62f, 0.72f), new Vector2(280f, 60f), Vector2.Zero, "Freeze Opponent!", 30f, Color.White);
         var time = Text.Create("TimeLeft", panel.Transform, new Vector2(0.62f, 0.28f), new Vector2(280f, 56f), Vector2.Zero, "15s", 36f, Color.White);
-        var video = Image.Create("VideoIcon", panel.Transform, new Vector2(0.93f, 0.85f), new Vector2(44f, 32f), Vector2.Zero, Color.White).GameObject;
+        var video = Image.Create("VideoIcon", panel.Transform, new Vector2(0.93f, 0.85f), new Vector2(44f, 32f), Vector2.Zero, Color.White, UiMarks.Video).GameObject;
         var button = panel.GameObject.AddComponent<Button>();
         var offer = panel.GameObject.AddComponent<RVAtStartPanel>(p =>
         {
@@ -119,7 +119,7 @@ internal static partial class GameUi
         var icon = Image.Create("Gift", tile.Transform, new Vector2(0.5f, 0.4f), new Vector2(100f, 100f), Vector2.Zero, Warm, Sprite.Circle(64, "Gift"));
         icon.RaycastTarget = false;
         var tick = Text.Create("Tick", tile.Transform, new Vector2(0.5f, 0.4f), new Vector2(100f, 100f), Vector2.Zero, "OK", 44f, Go).GameObject;
-        var padlock = Image.Create("Padlock", tile.Transform, new Vector2(0.5f, 0.4f), new Vector2(60f, 70f), Vector2.Zero, Ink.WithAlpha(0.8f)).GameObject;
+        var padlock = Image.Create("Padlock", tile.Transform, new Vector2(0.5f, 0.4f), new Vector2(60f, 70f), Vector2.Zero, Ink.WithAlpha(0.85f), UiMarks.Padlock).GameObject;
         var visual = tile.GameObject.AddComponent<DRButtonVisual>(v => { v.dayTxt = day; v.rewardIcon = icon; v.tick = tick; v.padlock = padlock; });
         tile.GameObject.AddComponent<Button>().OnClick.AddListener(visual.OnClick);
         return visual;

@@ -49,8 +49,10 @@ public sealed class WindowHost : HostBase
     public double? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
-    /// Opens the window and runs until it closes, the game quits or the frame limit. False, without booting,
-    /// when no window could be opened (a display that is named but not there).
+    /// Opens the window and runs until it closes, the game quits or the frame limit. Where the window opens on a
+    /// thread of its own, the engine starts and the boot call runs while it opens; the renderer and the first frame
+    /// wait for it. False when no window could be opened (a display that is named but not there), after stopping an
+    /// engine that had already booted.
     /// </summary>
     public bool Run(Action boot)
     {
@@ -62,18 +64,27 @@ public sealed class WindowHost : HostBase
         if (Graphics.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Log.Info($"Graphics quality {Graphics.QualityLevelName}: multisampling {(Graphics.Multisampling ? "4x" : "off")}");
         Raylib.SetConfigFlags(flags);
-        // The sound device opens on another thread while this one opens the window: both take a while, neither needs the other.
+        // The sound device opens on another thread while the window opens: both take a while, neither needs the other.
         var audio = Task.Run(RaylibAudioBackend.TryOpen);
         // So is the physics world: setting up the library takes a while and needs no window.
         var physics = Task.Run(() => new Engine.Physics.PhysicsWorld());
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!Raylib.IsWindowReady())
+        // Where it can, the window opens beside the engine's start and the boot call; the first frame waits for both.
+        var opening = WindowOpening.Begin(Options.Width, Options.Height, Options.Title);
+        var input = new RaylibInput(new Vector2(Options.Width, Options.Height));
+        bool booted = opening.Beside;
+        if (booted) StartEngine(boot, input, audio, physics);
+        if (!opening.Finish())
         {
             Log.Warning("The window could not be opened.");
-            if (audio.Result is not null) Raylib.CloseAudioDevice();
-            physics.Result.Shutdown();
+            if (booted) Stop();
+            else
+            {
+                if (audio.Result is not null) Raylib.CloseAudioDevice();
+                physics.Result.Shutdown();
+            }
             return false;
         }
+        input.WindowOpen = true;
         Raylib.SetWindowMinSize(180, 320);
         // The host paces the frames itself, so a frame's work can be told from its wait.
         Raylib.SetTargetFPS(0);
@@ -81,12 +92,7 @@ public sealed class WindowHost : HostBase
         var renderer = new RaylibRenderer(FontPath);
         try
         {
-            Start(() =>
-            {
-                Engine.Input.Input.Source = new RaylibInput();
-                Clipboard.SystemSetter = Raylib.SetClipboardText;
-                boot();
-            }, headless: false, openAudio: () => audio.Result, physics: () => physics.Result);
+            if (!booted) StartEngine(boot, input, audio, physics);
             double next = Raylib.GetTime();
             while (!Raylib.WindowShouldClose() && !ShouldStop)
             {
@@ -120,6 +126,14 @@ public sealed class WindowHost : HostBase
             Raylib.CloseWindow();
         }
     }
+
+    void StartEngine(Action boot, RaylibInput input, Task<RaylibAudioBackend?> audio, Task<Engine.Physics.PhysicsWorld> physics) =>
+        Start(() =>
+        {
+            Engine.Input.Input.Source = input;
+            Clipboard.SystemSetter = Raylib.SetClipboardText;
+            boot();
+        }, headless: false, openAudio: () => audio.Result, physics: () => physics.Result);
 
     /// <summary>Waits until the next frame is due; a frame that ran late starts the count afresh rather than rushing to catch up.</summary>
     static double Pace(double due, double now)
@@ -217,12 +231,18 @@ internal static partial class GlFinish
     }
 }
 
-/// <summary>Mouse and keyboard of the Raylib window.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>
+/// Mouse and keyboard of the Raylib window. Until the window is open (the game boots while it opens) there is no
+/// pointer or key, and the screen is the size the window is asked for, which is what it has once open.
+/// </summary>
+internal sealed class RaylibInput(Vector2 requestedSize) : IInputSource
 {
-    public Vector2 PointerPosition => Raylib.GetMousePosition();
-    public bool PointerDown => Raylib.IsMouseButtonDown(MouseButton.Left);
-    public float WheelDelta => Raylib.GetMouseWheelMove();
-    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    volatile bool _windowOpen;
+
+    public bool WindowOpen { get => _windowOpen; set => _windowOpen = value; }
+    public Vector2 PointerPosition => WindowOpen ? Raylib.GetMousePosition() : Vector2.Zero;
+    public bool PointerDown => WindowOpen && Raylib.IsMouseButtonDown(MouseButton.Left);
+    public float WheelDelta => WindowOpen ? Raylib.GetMouseWheelMove() : 0f;
+    public bool IsKeyDown(Key key) => WindowOpen && Raylib.IsKeyDown((KeyboardKey)(int)key);
+    public Vector2 ScreenSize => WindowOpen ? new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : requestedSize;
 }

@@ -18,6 +18,7 @@ public sealed class BoxCollider : Collider
     {
         var size = Vector3.Abs(_size * pose.Scale);
         var box = new BoxShape(Shapes3.Safe(size.X), Shapes3.Safe(size.Y), Shapes3.Safe(size.Z));
+        Thickness = MathF.Min(box.Size.X, MathF.Min(box.Size.Y, box.Size.Z));
         into.Add(new TransformedShape(box, pose.Apply(_center).ToJ(), pose.Rotation.ToJMatrix()));
     }
 

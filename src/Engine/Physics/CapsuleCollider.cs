@@ -37,6 +37,7 @@ public sealed class CapsuleCollider : Collider
     {
         var (r, half) = Scaled(pose.Scale);
         var capsule = new CapsuleShape(r, half * 2f);
+        Thickness = 2f * r;
         into.Add(new TransformedShape(capsule, pose.Apply(_center).ToJ(), (pose.Rotation * AxisRotation).ToJMatrix()));
     }
 

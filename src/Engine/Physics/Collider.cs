@@ -27,6 +27,8 @@ public abstract class Collider : Component
     internal int SeenStaticVersion = int.MinValue;
     internal Vector3 StaticScale;
     internal int SeenLayer = -1;
+    /// <summary>The least width of the collider's shapes, as last built: what a fast body must not pass in one step.</summary>
+    internal float Thickness;
 
     public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; MarkDirty(); } }
 

@@ -24,6 +24,8 @@ public sealed class MeshCollider : Collider
     internal override void BuildShapes(in ShapePose pose, List<RigidBodyShape> into)
     {
         _meshVersion = _mesh?.Version ?? -1;
+        // A hull or a sheet of triangles can be thin anywhere.
+        Thickness = 0f;
         if (_mesh is null || _mesh.Vertices.Length == 0) return;
         var vertices = new JVector[_mesh.Vertices.Length];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = pose.Apply(_mesh.Vertices[i]).ToJ();

@@ -204,11 +204,32 @@ public sealed partial class PhysicsWorld
                 Quaternion.Normalize(inv * c.Transform.Rotation), c.Transform.LossyScale);
             if (AttachShapes(c, body, pose)) any = true;
         }
+        MeasureShapes(rb);
         try { body.SetMassInertia(rb.Mass); }
         catch (Exception e) when (!any) { Log.Debug($"Rigidbody on {rb.Name}: default inertia ({e.Message})."); }
         catch (Exception e) { Log.Warning($"Rigidbody on {rb.Name}: inertia from its shapes failed ({e.Message})."); }
         rb.ScaleSeen = rb.Transform.LossyScale;
         body.SetActivationState(true);
+    }
+
+    /// <summary>The compound's reach from the body's origin and its thinnest solid shape, for the continuous-collision gate.</summary>
+    static void MeasureShapes(Rigidbody rb)
+    {
+        float reach = 0f, thinnest = float.PositiveInfinity;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger || c.Shapes.Count == 0) continue;
+            thinnest = MathF.Min(thinnest, c.Thickness);
+            foreach (var s in c.Shapes)
+            {
+                // In the body's own frame: a corner of the shape's box there is at least as far as any point of it.
+                s.CalculateBoundingBox(Jitter2.LinearMath.JQuaternion.Identity, Jitter2.LinearMath.JVector.Zero, out var box);
+                var far = Jitter2.LinearMath.JVector.Max(Jitter2.LinearMath.JVector.Abs(box.Min), Jitter2.LinearMath.JVector.Abs(box.Max));
+                reach = MathF.Max(reach, far.Length());
+            }
+        }
+        rb.ShapeReach = reach;
+        rb.HalfThickness = float.IsFinite(thinnest) ? thinnest * 0.5f : 0f;
     }
 
     static int SharedLayer(List<Collider> colliders)

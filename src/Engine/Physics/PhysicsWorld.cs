@@ -28,12 +28,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     bool _steppingMultiThreaded;
     int _substeps = 2;
     readonly ContactTracker _contacts;
+    readonly CcdGate _ccdGate;
     int _substepIndex;
 
     public PhysicsWorld()
     {
         _current = this;
         _contacts = new ContactTracker(this);
+        _ccdGate = new CcdGate(this);
         _world.BroadPhaseFilter = new PairFilter(this);
         _treeFilterState = new TreeFilter(this);
         _treeFilter = _treeFilterState.Filter;
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             ApplyPending(rb, deltaTime);
             if (rb.Body is { } b) { rb.PreStepVelocity = b.Velocity.ToN(); rb.PreStepAngularVelocity = b.AngularVelocity.ToN(); }
         }
+        _ccdGate.Update(_bodies, deltaTime);
         _contacts.BeginStep();
         _substepIndex = 0;
         Profile.Lap(PhysicsProfile.Phase.Sync);

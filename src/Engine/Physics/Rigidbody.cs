@@ -34,6 +34,12 @@ public sealed partial class Rigidbody : Component
     internal Vector3 PreStepVelocity, PreStepAngularVelocity;
     /// <summary>The layer every collider of the compound is on, or -1 when they differ or there are none.</summary>
     internal int ShapeLayer = -1;
+    /// <summary>How far the farthest point of the compound's solid shapes lies from the body's origin.</summary>
+    internal float ShapeReach;
+    /// <summary>Half the thickness of the compound's thinnest solid shape.</summary>
+    internal float HalfThickness;
+    /// <summary>Steps in a row in which the continuous search was not needed.</summary>
+    internal int CcdQuietSteps;
 
     public float Mass
     {
@@ -99,7 +105,8 @@ public sealed partial class Rigidbody : Component
 
     /// <summary>
     /// Continuous collision for small, fast or fast-turning shapes that could pass through thin geometry in
-    /// one step; off by default, as its search is the dearest part of a step.
+    /// one step; off by default, as its search is the dearest part of a step. On, the search runs only in the
+    /// steps the body could pass through something near it.
     /// </summary>
     public bool ContinuousCollision { get => _continuous; set { _continuous = value; if (Body is { } b) b.EnableCcd = value; } }
 

@@ -17,6 +17,7 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(in ShapePose pose, List<RigidBodyShape> into)
     {
         var sphere = new SphereShape(Shapes3.Safe(_radius * MaxAbs(pose.Scale)));
+        Thickness = 2f * sphere.Radius;
         into.Add(new TransformedShape(sphere, pose.Apply(_center).ToJ()));
     }
 

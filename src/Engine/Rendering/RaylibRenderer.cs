@@ -99,14 +99,21 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         // The depth buffer must start clear every frame, whatever the cameras ask for; a first camera that clears
         // does it itself (a second clear of the whole window is no small cost when the processor draws).
         if (!ClearsItself(cameras.FirstOrDefault())) Raylib.ClearBackground(RlColor.Black);
-        foreach (var cam in cameras) DrawCamera(cam, Size);
+        foreach (var cam in cameras)
+        {
+            bool shadows = RenderShadowMap(cam, Size, out var lightVP);
+            DrawCamera(cam, Size, shadows, lightVP);
+        }
     }
 
     static bool ClearsItself(Camera? cam) => cam is { Clear: CameraClear.Sky or CameraClear.SolidColor };
 
-    void DrawCamera(Camera cam, Vector2 size)
+    /// <summary>
+    /// Draws the camera's view into the bound target; its shadow map, drawn into a texture of its own, comes first
+    /// (with the light's view and projection it was drawn with).
+    /// </summary>
+    void DrawCamera(Camera cam, Vector2 size, bool shadows, Matrix4x4 lightVP)
     {
-        bool shadows = RenderShadowMap(cam, size, out var lightVP);
         switch (cam.Clear)
         {
             case CameraClear.Sky:

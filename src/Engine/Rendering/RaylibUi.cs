@@ -117,9 +117,12 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     {
         var target = Target(rt);
         Rlgl.DrawRenderBatchActive();
+        // The shadow pass binds its own texture and ends on the window's: it must not run inside this target.
+        var size = new Vector2(rt.Width, rt.Height);
+        bool shadows = RenderShadowMap(camera, size, out var lightVP);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawCamera(camera, new Vector2(rt.Width, rt.Height));
+        DrawCamera(camera, size, shadows, lightVP);
         Raylib.EndTextureMode();
     }
 

@@ -30,6 +30,8 @@ public static class Preferences
     static readonly object Gate = new();
     static Dictionary<string, PreferenceValue>? _values;
     static IPreferencesBackend? _backend;
+    static int _holds;
+    static bool _heldChanges;
 
     /// <summary>The backend; a JSON file in the persistent data folder unless replaced (tests use memory).</summary>
     public static IPreferencesBackend Backend
@@ -116,6 +118,36 @@ public static class Preferences
         {
             _values = null;
             _backend = null;
+            _holds = 0;
+            _heldChanges = false;
+        }
+    }
+
+    /// <summary>
+    /// Until the returned scope ends, changes are kept in memory and read back as usual; its end writes the store
+    /// once when anything changed, before it returns. A burst of changes (a start-up that fills a fresh store) then
+    /// costs one write to disk instead of one each, and the file ends the same. Scopes nest; the outermost writes.
+    /// </summary>
+    public static IDisposable HoldWrites()
+    {
+        lock (Gate) _holds++;
+        return new Hold();
+    }
+
+    sealed class Hold : IDisposable
+    {
+        bool _released;
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                if (_released || _holds == 0) return;
+                _released = true;
+                if (--_holds > 0 || !_heldChanges) return;
+                _heldChanges = false;
+                Write();
+            }
         }
     }
 
@@ -131,6 +163,11 @@ public static class Preferences
 
     static void Write()
     {
+        if (_holds > 0)
+        {
+            _heldChanges = true;
+            return;
+        }
         try { Backend.Save(Values); }
         catch (Exception e) { Log.Error($"Preferences could not be written: {e.Message}"); }
     }

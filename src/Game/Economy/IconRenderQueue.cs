@@ -85,6 +85,8 @@ public sealed class IconRenderQueue : Component
             camera.TargetTexture = _renderTexture;
             camera.Render();
             texture = _renderTexture.ReadPixels();
+            // Without a window nothing is drawn, and every icon is empty.
+            if (Graphics.Backend is not null && IsEmpty(texture)) Log.Format(LogLevel.Warning, "Icon for object {0} rendered empty", request.Item!.Name);
         }
         else texture = new Texture(width, height, new byte[width * height * 4]);
 
@@ -95,5 +97,13 @@ public sealed class IconRenderQueue : Component
 
         request.Callback?.Invoke(new RenderQueueResult { Success = true, Texture = texture });
         Log.Format(LogLevel.Info, "Rendering icon for object {0}", request.Item!.Name);
+    }
+
+    static bool IsEmpty(Texture texture)
+    {
+        var pixels = texture.Pixels;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 0) return false;
+        return true;
     }
 }

@@ -9,6 +9,16 @@ public static class SettingsAssets
 {
     static readonly ConcurrentDictionary<Type, object> Preloaded = new();
 
+    /// <summary>How every asset file reads; one instance, so what it learns of a type is kept for the process.</summary>
+    internal static readonly JsonSerializerOptions Json = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+
+    /// <summary>
+    /// Reads a default T through its written form once, on any thread, so the first load finds every field's
+    /// reading ready; loads and keeps nothing.
+    /// </summary>
+    public static void Prepare<T>() where T : SettingsAsset<T>, new() =>
+        JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(new T(), Json), Json);
+
     /// <summary>The resources folder holding "{Name}.json" files; set by the app.</summary>
     public static string? ResourcesFolder { get; set; }
 
@@ -54,7 +64,7 @@ public abstract class SettingsAsset<T> where T : SettingsAsset<T>, new()
         if (!File.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true });
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), SettingsAssets.Json);
         }
         catch (JsonException e)
         {

@@ -184,4 +184,56 @@ public class PreferencesTests : IDisposable
         backend.Save(values);
         Assert.DoesNotContain("zeta", File.ReadAllText(FilePath), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Held_writes_read_back_at_once_and_reach_the_file_together_when_the_outermost_hold_ends()
+    {
+        var memory = new MemoryPreferences();
+        Preferences.Backend = memory;
+        using (Preferences.HoldWrites())
+        {
+            Preferences.SetString("id", "a");
+            using (Preferences.HoldWrites())
+            {
+                Preferences.SetInt("count", 1);
+                Preferences.DeleteKey("missing");
+            }
+            Preferences.SetInt("count", 2);
+            Assert.Equal(0, memory.Saves);
+            Assert.Equal(2, Preferences.GetInt("count"));
+            Assert.Equal("a", Preferences.GetString("id"));
+        }
+        Assert.Equal(1, memory.Saves);
+        Assert.Equal(PreferenceValue.Of(2), memory.Stored["count"]);
+        Assert.Equal(PreferenceValue.Of("a"), memory.Stored["id"]);
+
+        // A hold that changed nothing writes nothing; an end called twice ends it once.
+        var quiet = Preferences.HoldWrites();
+        quiet.Dispose();
+        quiet.Dispose();
+        Preferences.SetInt("count", 3);
+        Assert.Equal(2, memory.Saves);
+    }
+
+    [Fact]
+    public void A_held_burst_leaves_the_same_file_as_writing_through()
+    {
+        void Burst()
+        {
+            Preferences.SetString("user", "b");
+            Preferences.SetInt("flag", 1);
+            Preferences.SetFloat("f", 0.5f);
+            Preferences.SetInt("flag", 2);
+        }
+        Burst();
+        var through = File.ReadAllBytes(FilePath);
+        File.Delete(FilePath);
+        Reopen();
+        using (Preferences.HoldWrites())
+        {
+            Burst();
+            Assert.False(File.Exists(FilePath));
+        }
+        Assert.Equal(through, File.ReadAllBytes(FilePath));
+    }
 }

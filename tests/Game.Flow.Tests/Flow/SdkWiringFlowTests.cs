@@ -22,6 +22,11 @@ public sealed class SdkWiringFlowTests : FlowTest
     {
         StartGame(wholeSdk: true);
 
+        // The start's ids and counters are on disk, not only in memory: its held writes landed as it returned.
+        var stored = File.ReadAllText(Path.Combine(Application.PersistentDataPath, Engine.Storage.JsonFilePreferences.FileName));
+        Assert.Contains($"\"TARVO_ANALYTICS_USER_IDENTIFIER\":{{\"string\":\"{IdentityPackage.TryGetTarvoId()}\"}}", stored);
+        Assert.Contains("\"TarvoPellora_AppLaunchCount\":{\"int\":1}", stored);
+
         // The remote-configuration request asked for the sticky id, so it exists on disk and in the backup.
         var stickyId = OndrelManager.Instance.LastRequest?.StickyDeviceId;
         Assert.True(Guid.TryParse(stickyId, out _), $"no sticky id in the request: {stickyId}");

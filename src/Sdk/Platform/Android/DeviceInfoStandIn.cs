@@ -69,6 +69,9 @@ public static class DeviceInfoStandIn
         return value;
     }
 
+    /// <summary>Starts listening for network changes now rather than at the first event; any thread.</summary>
+    internal static void WatchNetworkChanges() => WatchChanges();
+
     static bool WatchChanges()
     {
         lock (WatchGate)
@@ -86,6 +89,13 @@ public static class DeviceInfoStandIn
             }
             return _watching > 0;
         }
+    }
+
+    /// <summary>Lists the interfaces once and keeps nothing: the first listing's set-up is paid off the main thread.</summary>
+    internal static void PrepareConnectivity()
+    {
+        try { _ = DesktopConnectivity(); }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or InvalidOperationException) { }
     }
 
     static string DesktopConnectivity()

@@ -16,9 +16,16 @@ public static class PublisherSdk
 {
     public static TarvoPelloraBootstrap Start(string dataFolder, bool window, TarvoPelloraStartOptions? overrides = null)
     {
+        // A first start stores several ids and counters; they reach the disk together when the start returns.
+        using var stored = Engine.Storage.Preferences.HoldWrites();
         SettingsAssets.ResourcesFolder = overrides?.ResourcesFolder ?? dataFolder;
         if (window) Window.SdkWindowUi.Install();
-        Core.DictionaryExtension.WarmUpJson();
+        // Off the main thread: the first event finds the network watched, later ones their JSON writers built.
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            Prepare(DeviceInfoStandIn.WatchNetworkChanges);
+            Prepare(Core.DictionaryExtension.WarmUpJson);
+        }, null);
         AndroidStandIn.Install();
         StartIdentity();
         OrvexPluginSimulator.Install();
@@ -40,6 +47,30 @@ public static class PublisherSdk
         if (bootstrap.GetComponent<TarvoOfferwall>() is null)
             bootstrap.GameObject.AddComponent<TarvoOfferwall>(o => o.NetworkFactory = () => new Offerwall.SimulatedOfferwallNetwork(() => TarvoPelloraBootstrap.CurrentSettings));
         return bootstrap;
+    }
+
+    /// <summary>
+    /// Builds ahead, on any thread, what the start and the first events would otherwise build on the main thread
+    /// when first used: how the settings files and event values are written and read, the hashing, the time stamps'
+    /// culture, the device's own files and the network listing. It changes no state (it reads only what does not
+    /// change while the app runs), so it may run before, beside or after the start.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Prepare(SettingsAssets.Prepare<IdentitySettingsAsset>);
+        Prepare(SettingsAssets.Prepare<TarvoAnalyticsSettings>);
+        Prepare(SettingsAssets.Prepare<TarvoSettings>);
+        Prepare(Core.DictionaryExtension.WarmUpJson);
+        Prepare(() => System.Security.Cryptography.HMACSHA256.HashData(new byte[] { 1 }, new byte[] { 1 }));
+        Prepare(() => _ = TalEventName.TypeOf(TalEventName.AppOpen) + Guid.NewGuid() + DateTime.UtcNow.ToIsoFormat());
+        Prepare(() => _ = DeviceInfoStandIn.Manufacturer() + DeviceInfoStandIn.Model() + DeviceInfoStandIn.DeveloperDeviceId(""));
+        Prepare(DeviceInfoStandIn.PrepareConnectivity);
+    }
+
+    static void Prepare(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Engine.Core.Log.Debug($"[TarvoPellora] A warm-up step failed ({e.Message}); it is done again when first needed."); }
     }
 
     static bool Consented() => TarvoPelloraBootstrap.Instance?.Privacy.ConsentGranted ?? Popups.PrivacyService.StoredConsent;
