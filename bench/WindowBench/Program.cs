@@ -9,7 +9,9 @@ using Game.Shell;
 // The real game in its window (540x960 unless --size says), playing itself: how long each frame's work takes,
 // during the races and overall, against the 60 fps budget, and when the first frame was shown.
 // Arguments: --frames N (default 1800), --quality 0-2 to force a quality level, --size WxH,
-// --settle to wait for the drawing at the end of each phase (each phase then carries its own rasterising).
+// --settle to wait for the drawing at the end of each phase (each phase then carries its own rasterising),
+// --fixed to step every frame by 1/60 s with seeded play, so every run draws the same frames (to compare two
+// builds' drawing frame by frame), --screenshot FILE and --screenshot-every N as the app's.
 // Run it where a display is, e.g. under xvfb-run. On a busy machine the wall times grow with the load; the
 // processor times (the main thread's, and the whole process's with the rasteriser's threads) much less.
 
@@ -21,16 +23,19 @@ int frames = 1800;
 int? quality = null;
 string size = "540x960";
 bool settle = args.Contains("--settle");
+bool fixedStep = args.Contains("--fixed");
+var shots = new List<string>();
 for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f)) frames = Math.Max(60, f);
     else if (args[i] == "--quality" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int q)) quality = Math.Clamp(q, 0, 2);
     else if (args[i] == "--size") size = args[i + 1];
+    else if (args[i] is "--screenshot" or "--screenshot-every") shots.AddRange([args[i], args[i + 1]]);
 }
 if (quality is { } level) DevicePerformance.Rater = () => level switch { 2 => 100f, 1 => 50f, _ => 0f };
 
 string dataDir = Path.Combine(Path.GetTempPath(), "windowbench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-var (options, error) = HostOptions.Parse(["--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", dataDir]);
+var (options, error) = HostOptions.Parse(["--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--size", size, "--data-dir", dataDir, .. shots]);
 if (options is null)
 {
     Console.WriteLine($"WindowBench: {error}");
@@ -38,10 +43,17 @@ if (options is null)
 }
 Log.WriteToConsole = false;
 MainScene.Autoplay = true;
+if (fixedStep)
+{
+    // As the app's headless runs repeat: background work and the ad plugin's answers land at fixed frames.
+    options = options with { Seed = 1, WorkResultsOnNextFrame = true };
+    MainScene.AutoplaySeed = 1;
+    Sdk.Platform.Orvex.OrvexPluginSimulator.AnswerBeforeReturning = true;
+}
 var all = new List<double>(frames);
 var racing = new List<double>(frames);
 var phases = new List<FramePhases>(frames);
-var host = new WindowHost(options) { FontPath = ContentPaths.Font, SettlePhases = settle };
+var host = new WindowHost(options) { FontPath = ContentPaths.Font, SettlePhases = settle, FixedFrameDelta = fixedStep ? 1f / WindowHost.TargetFps : null };
 host.FrameWorked += seconds => all.Add(seconds * 1000.0);
 host.PhasesWorked += p =>
 {
@@ -77,7 +89,7 @@ string Brief(IEnumerable<double> seconds)
     var sorted = Sorted(seconds.Select(s => s * 1000.0));
     return $"p50 {F(P(sorted, 0.5))}, p90 {F(P(sorted, 0.9))}, p99 {F(P(sorted, 0.99))}";
 }
-Console.WriteLine($"WindowBench: {size}, quality {Graphics.QualityLevelName} ({Graphics.QualityLevel}), multisampling {(Graphics.Multisampling ? "4x" : "off")}, {Environment.ProcessorCount} processors");
+Console.WriteLine($"WindowBench: {size}, quality {Graphics.QualityLevelName} ({Graphics.QualityLevel}), multisampling {(Graphics.Multisampling ? "4x" : "off")}, {Environment.ProcessorCount} processors{(fixedStep ? ", fixed 1/60 s steps" : "")}");
 Console.WriteLine($"first frame shown {F(host.FirstFrameAfterStart ?? double.NaN, "0.000")} s after the process started");
 Console.WriteLine("frame work (update, draw, present) while racing: " + Summary(racing));
 Console.WriteLine("frame work over the whole run: " + Summary(all));

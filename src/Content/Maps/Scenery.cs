@@ -39,7 +39,9 @@ internal static class Scenery
         }
         var obj = new GameObject(bonus ? "BonusEnvironment" : "BaseEnvironment", mapRoot);
         var mesh = Mesh.Combine(parts, obj.Name);
-        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White, obj.Name); });
+        // Behind the track, with the maps' light coming from the viewer's side, its shadows fall only further back,
+        // past what the light's depth map reaches.
+        obj.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = new Material(Color.White, obj.Name); r.CastShadows = false; });
         return obj;
     }
 

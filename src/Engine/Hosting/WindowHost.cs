@@ -36,6 +36,12 @@ public sealed class WindowHost : HostBase
     /// </summary>
     public bool SettlePhases { get; init; }
 
+    /// <summary>
+    /// Steps every frame by this many seconds instead of the time it took, so a seeded run shows the same frames
+    /// each time whatever the machine's speed (to compare two builds' drawing frame by frame).
+    /// </summary>
+    public float? FixedFrameDelta { get; init; }
+
     /// <summary>The main thread's processor seconds until the first frame was presented; none before it.</summary>
     public double? FirstFrameThreadCpu { get; private set; }
 
@@ -93,7 +99,7 @@ public sealed class WindowHost : HostBase
                 double began = Raylib.GetTime();
                 var clock = new PhaseClock(PhasesWorked is not null, SettlePhases);
                 AppNotices.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                RunFrame(Raylib.GetFrameTime());
+                RunFrame(FixedFrameDelta ?? Raylib.GetFrameTime());
                 var update = clock.Lap(settle: false);
                 Raylib.BeginDrawing();
                 renderer.RenderScene();

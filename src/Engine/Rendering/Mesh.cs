@@ -38,6 +38,23 @@ public sealed class Mesh
         BoundsMax = max;
     }
 
+    /// <summary>
+    /// How many triangles come before the empty ones that pad the end (each naming one vertex three times, as a
+    /// mesh kept at a larger size than its shape fills them): those draw nothing, yet cost a drawing processor
+    /// their setup each, so they are left out of the draw.
+    /// </summary>
+    public static int TrianglesBeforePadding(ReadOnlySpan<int> triangles)
+    {
+        int count = triangles.Length / 3;
+        while (count > 0)
+        {
+            int t = (count - 1) * 3;
+            if (triangles[t] != triangles[t + 1] || triangles[t] != triangles[t + 2]) break;
+            count--;
+        }
+        return count;
+    }
+
     /// <summary>Smooth normals from the triangles (clockwise front faces).</summary>
     public void RecalculateNormals()
     {

@@ -26,6 +26,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// Whether the light's depth pass draws it. Off for what shadows nothing that is seen (far scenery, whose
+    /// shadows fall past the shadows' reach): that pass draws everything else's every pixel again.
+    /// </summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>Per-renderer colour and texture over the shared material.</summary>
     public MaterialPropertyBlock? PropertyBlock { get; set; }
 

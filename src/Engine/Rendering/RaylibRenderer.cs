@@ -19,6 +19,8 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     {
         public int Version;
         public List<RlMesh> Parts = new();
+        /// <summary>The triangles drawn, the empty ones padding the end left out.</summary>
+        public int Triangles;
         /// <summary>The local box around the uploaded vertices.</summary>
         public Vector3 Min, Max;
     }
@@ -31,26 +33,15 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
     readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    readonly Shader _shader;
-    RlMaterial _material;
-    readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
+    // Shapes drawn in vertex colours alone (the sky): no texture to read for every pixel.
+    readonly Shader _colorShader;
     readonly Font _font;
     readonly bool _hasFont;
 
     public RaylibRenderer(string? fontPath)
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        FindShadowUniforms();
+        _colorShader = Raylib.LoadShaderFromMemory(LitShader.ColorVertex, LitShader.ColorFragment);
+        LoadDepthShader();
         if (fontPath is not null && File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, 96, null, 0);
@@ -105,13 +96,23 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     {
         _drawnMeshes = _drawnTriangles = 0;
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
-        // The depth buffer must start clear every frame, whatever the cameras ask for.
-        Raylib.ClearBackground(RlColor.Black);
-        foreach (var cam in cameras) DrawCamera(cam, Size, RenderShadowMap(cam));
+        // The depth buffer must start clear every frame, whatever the cameras ask for; a first camera that clears
+        // does it itself (a second clear of the whole window is no small cost when the processor draws).
+        if (!ClearsItself(cameras.FirstOrDefault())) Raylib.ClearBackground(RlColor.Black);
+        foreach (var cam in cameras)
+        {
+            bool shadows = RenderShadowMap(cam, Size, out var lightVP);
+            DrawCamera(cam, Size, shadows, lightVP);
+        }
     }
 
-    /// <summary>Draws the camera's view into the bound target; its shadow map, drawn into a texture of its own, comes first.</summary>
-    void DrawCamera(Camera cam, Vector2 size, bool shadows)
+    static bool ClearsItself(Camera? cam) => cam is { Clear: CameraClear.Sky or CameraClear.SolidColor };
+
+    /// <summary>
+    /// Draws the camera's view into the bound target; its shadow map, drawn into a texture of its own, comes first
+    /// (with the light's view and projection it was drawn with).
+    /// </summary>
+    void DrawCamera(Camera cam, Vector2 size, bool shadows, Matrix4x4 lightVP)
     {
         switch (cam.Clear)
         {
@@ -123,7 +124,9 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
                 {
                     var (top, bottom) = SkyColors();
                     BeginOpaque();
+                    Raylib.BeginShaderMode(_colorShader);
                     Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, ToRaylib(top), ToRaylib(bottom));
+                    Raylib.EndShaderMode();
                     EndOpaque();
                 }
                 break;
@@ -143,14 +146,10 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
 
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera);
-        SetShaderVec3(_locLightDir, ToRaylib(RenderSettings.LightDirection));
-        SetShaderVec3(_locLightColor, ToVec3(RenderSettings.LightColor));
-        SetShaderVec3(_locAmbient, ToVec3(RenderSettings.Ambient));
-        SetShaderVec3(_locViewPos, position);
-        SetShaderVec3(_locFogColor, ToVec3(RenderSettings.FogColor));
-        Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locFogOn, RenderSettings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         BindShadowMap(shadows);
+        BeginView(new ViewValues(-ToRaylib(MathX.NormalizedOrZero(RenderSettings.LightDirection)), ToVec3(RenderSettings.LightColor),
+            ToVec3(RenderSettings.Ambient), position, ToVec3(RenderSettings.FogColor), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd),
+            RenderSettings.Fog, shadows, RenderSettings.ShadowStrength, lightVP));
 
         _opaque.Clear();
         _transparent.Clear();
@@ -181,7 +180,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     /// The sky's vertical gradient on a quad filling the view just short of the far plane: the depth test leaves
     /// it only where no mesh was drawn. It reaches a little past the window's edges, its colours carried on in step.
     /// </summary>
-    static void DrawSkyBehind(Camera cam, Vector2 size)
+    void DrawSkyBehind(Camera cam, Vector2 size)
     {
         const float reach = 1.02f;
         var (top, bottom) = SkyColors();
@@ -196,13 +195,14 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         var low = ToRaylib(Extend(bottom, top, (1f - reach) / 2f));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_colorShader);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(low, centre - up - right);
         Vertex(low, centre - up + right);
         Vertex(high, centre + up + right);
         Vertex(high, centre + up - right);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -233,23 +233,23 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     void DrawMesh(Mesh mesh, Matrix4x4 localToWorld, Engine.Core.Color color, Texture? texture, bool unlit)
     {
         var gpu = Upload(mesh);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is { } tex ? UploadTexture(tex) : DefaultTexture();
-        Raylib.SetShaderValue(_shader, _locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var program = Program(texture, unlit);
+        var material = program.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is { } tex ? UploadTexture(tex) : DefaultTexture();
         var model = Matrix4x4.Transpose(localToWorld * MirrorZ);
-        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
-        CountDraw(mesh);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, material, model);
+        CountDraw(gpu);
     }
 
-    void CountDraw(Mesh mesh)
+    void CountDraw(GpuMesh gpu)
     {
         _drawnMeshes++;
-        _drawnTriangles += mesh.Triangles.Length / 3;
+        _drawnTriangles += gpu.Triangles;
     }
 
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    void SetShaderVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
     static Vector3 ToVec3(Engine.Core.Color c) => new(c.R, c.G, c.B);
 
     GpuMesh Upload(Mesh mesh)
@@ -257,7 +257,8 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return gpu;
         if (gpu is not null) foreach (var p in gpu.Parts) Raylib.UnloadMesh(p);
         gpu ??= new GpuMesh();
-        gpu.Parts = BuildParts(mesh);
+        gpu.Triangles = Mesh.TrianglesBeforePadding(mesh.Triangles);
+        gpu.Parts = BuildParts(mesh, gpu.Triangles);
         gpu.Version = mesh.Version;
         (gpu.Min, gpu.Max) = LocalBox(mesh.Vertices);
         _meshes[mesh] = gpu;
@@ -291,10 +292,9 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
     }
 
     /// <summary>Raylib indexes with 16 bits, so large meshes are split into unindexed parts.</summary>
-    static List<RlMesh> BuildParts(Mesh mesh)
+    static List<RlMesh> BuildParts(Mesh mesh, int triCount)
     {
         var parts = new List<RlMesh>();
-        int triCount = mesh.Triangles.Length / 3;
         if (triCount == 0) return parts;
         if (mesh.Vertices.Length <= ushort.MaxValue)
         {
@@ -400,6 +400,7 @@ public sealed unsafe partial class RaylibRenderer : IOverlayCanvas, IRenderBacke
         _meshes.Clear();
         _textures.Clear();
         if (_hasFont) Raylib.UnloadFont(_font);
-        Raylib.UnloadShader(_shader);
+        UnloadPrograms();
+        Raylib.UnloadShader(_colorShader);
     }
 }

@@ -10,36 +10,38 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer
 {
-    const int ShadowMapSize = 1024;
-    /// <summary>How far the shadowed square reaches across, and how far back the light looks from.</summary>
-    const float ShadowExtent = 60f, ShadowDistance = 80f, ShadowFocusAhead = 20f, ShadowNear = 1f;
+    /// <summary>
+    /// How far along the view surfaces can lie in a shadow, and how far back from them the light looks from
+    /// (and on past them).
+    /// </summary>
+    const float ShadowReach = 50f, ShadowDistance = 80f, ShadowNear = 1f;
     const int ShadowSlot = 10;
 
     RenderTexture2D _shadowMap;
+    int _shadowMapSize;
     bool _shadowMapMade, _shadowMapFailed;
-    int _locLightVP = -1, _locShadowMap = -1, _locShadowStrength = -1;
     // The light's pass writes depth alone, so its fragments run a shader that computes nothing.
     Shader _depthShader;
     RlMaterial _depthMaterial;
 
-    void FindShadowUniforms()
+    void LoadDepthShader()
     {
         _depthShader = Raylib.LoadShaderFromMemory(LitShader.DepthVertex, LitShader.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        _locLightVP = Raylib.GetShaderLocation(_shader, "lightVP");
-        _locShadowMap = Raylib.GetShaderLocation(_shader, "shadowMap");
-        _locShadowStrength = Raylib.GetShaderLocation(_shader, "shadowStrength");
     }
 
+    /// <summary>A depth map of the quality level's size, made anew when the level changes it.</summary>
     bool EnsureShadowMap()
     {
+        int size = Graphics.ShadowMapSize;
+        if (_shadowMapMade && _shadowMapSize != size) UnloadShadowMap();
         if (_shadowMapMade) return true;
         if (_shadowMapFailed) return false;
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        target.Texture.Width = target.Texture.Height = ShadowMapSize;
-        target.Depth.Id = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        target.Depth.Width = target.Depth.Height = ShadowMapSize;
+        target.Texture.Width = target.Texture.Height = size;
+        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        target.Depth.Width = target.Depth.Height = size;
         target.Depth.Format = (PixelFormat)19;
         target.Depth.Mipmaps = 1;
         Rlgl.EnableFramebuffer(target.Id);
@@ -53,25 +55,37 @@ public sealed unsafe partial class RaylibRenderer
             return false;
         }
         _shadowMap = target;
+        _shadowMapSize = size;
         _shadowMapMade = true;
         return true;
     }
 
-    /// <summary>Draws the light's depth of the opaque meshes this camera sees; false when nothing casts shadows.</summary>
-    bool RenderShadowMap(Camera cam)
+    /// <summary>
+    /// Draws the light's depth of the opaque meshes in the light's square around the near part of this camera's
+    /// view; false when nothing casts shadows there.
+    /// </summary>
+    bool RenderShadowMap(Camera cam, Vector2 size, out Matrix4x4 lightVP)
     {
+        lightVP = Matrix4x4.Identity;
         float strength = RenderSettings.ShadowStrength;
-        if (strength <= 0f || _locLightVP < 0 || !EnsureShadowMap()) return false;
+        if (strength <= 0f || !EnsureShadowMap()) return false;
         var t = cam.Transform;
-        var focus = t.Position + t.Forward * ShadowFocusAhead;
-        var dir = Vector3.Normalize(RenderSettings.LightDirection);
+        var dir = Engine.Core.MathX.NormalizedOrZero(RenderSettings.LightDirection);
+        if (dir == Vector3.Zero) return false;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        ShadowFit.Corners(t.Position, t.Forward, t.Up, cam.FieldOfView, cam.Orthographic, cam.OrthographicSize,
+            size.X / MathF.Max(1f, size.Y), cam.NearClip, cam.FarClip, ShadowReach, corners);
+        var (focus, side) = ShadowFit.Square(corners, dir, up);
+        side = MathF.Max(side, 1f);
         var eye = focus - dir * ShadowDistance;
-        var light = new Camera3D(ToRaylib(eye), ToRaylib(focus), ToRaylib(up), ShadowExtent, CameraProjection.Orthographic);
-        var box = Frustum.Of(eye, dir, up, Projection.Orthographic(ShadowExtent, ShadowExtent, ShadowNear, ShadowDistance * 2f));
+        var light = new Camera3D(ToRaylib(eye), ToRaylib(focus), ToRaylib(up), side, CameraProjection.Orthographic);
+        var box = Frustum.Of(eye, dir, up, Projection.Orthographic(side, side, ShadowNear, ShadowDistance * 2f));
         _casters.Clear();
         foreach (var r in MeshRenderer.Active)
-            if (r.Mesh is not null && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f && InView(r, box)) _casters.Add(r);
+        {
+            if (r.Mesh is not null && r.CastShadows && cam.CullingMask.Contains(r.GameObject.Layer) && ColorOf(r).A >= 0.999f && InView(r, box)) _casters.Add(r);
+        }
         // A view with nothing in the light's reach (an interface camera) needs no pass.
         if (_casters.Count == 0) return false;
 
@@ -85,8 +99,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        Raylib.SetShaderValueMatrix(_shader, _locLightVP, Raymath.MatrixMultiply(view, projection));
-        Raylib.SetShaderValue(_shader, _locShadowStrength, strength, ShaderUniformDataType.Float);
+        lightVP = Raymath.MatrixMultiply(view, projection);
         return true;
     }
 
@@ -97,21 +110,15 @@ public sealed unsafe partial class RaylibRenderer
         var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * MirrorZ);
         var gpu = Upload(r.Mesh!);
         foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _depthMaterial, model);
-        CountDraw(r.Mesh!);
+        CountDraw(gpu);
     }
 
-    /// <summary>Binds the light's depth for the camera's own pass (or turns shadows off in it).</summary>
+    /// <summary>Binds the light's depth for the camera's own pass.</summary>
     void BindShadowMap(bool shadows)
     {
-        if (_locShadowStrength < 0) return;
-        if (!shadows)
-        {
-            Raylib.SetShaderValue(_shader, _locShadowStrength, 0f, ShaderUniformDataType.Float);
-            return;
-        }
+        if (!shadows) return;
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowMap.Depth.Id);
-        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
     }
 

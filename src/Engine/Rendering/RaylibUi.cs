@@ -21,6 +21,7 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         UiPainting.PaintAll(this);
+        PlainColors(false);
         Rlgl.DrawRenderBatchActive();
         while (_clips.Count > 0) PopClip();
         foreach (var overlay in Overlays.All.ToArray()) overlay.DrawOverlay(this);
@@ -33,6 +34,7 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     public void Triangles(ReadOnlySpan<UiVertex> vertices, Texture? texture, bool greyscale)
     {
         if (vertices.Length < 3) return;
+        PlainColors(texture is null);
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : UploadTexture(greyscale ? texture.Greyscale() : texture).Id;
         // Each triangle goes as a quad with its middle vertex twice, the way the batch draws textured shapes:
         // mixing triangle mode with textures mislabels the batch's draw calls.
@@ -50,6 +52,21 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
         Rlgl.SetTexture(0);
     }
 
+    bool _plainColors;
+
+    /// <summary>
+    /// Shapes without a texture are drawn with a shader that reads none: most of the interface is plain panels,
+    /// and reading a texel for each of their pixels is a good share of its cost when the processor draws. The
+    /// batch is drawn at each switch, so runs of one kind share a draw.
+    /// </summary>
+    void PlainColors(bool on)
+    {
+        if (on == _plainColors) return;
+        if (on) Rlgl.SetShader(_colorShader.Id, _colorShader.Locs);
+        else Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        _plainColors = on;
+    }
+
     static void Emit(in UiVertex v)
     {
         var (r, g, b, a) = v.Color.ToBytes();
@@ -61,6 +78,7 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
     public void Text(string text, Vector2 origin, float pixelSize, float rotation, Engine.Core.Color color)
     {
         if (pixelSize < 1f) return;
+        PlainColors(false);
         Raylib.DrawTextPro(_font, text, origin, Vector2.Zero, rotation, pixelSize, Spacing(pixelSize), ToRaylib(color));
     }
 
@@ -100,10 +118,11 @@ public sealed unsafe partial class RaylibRenderer : IUiPainter
         var target = Target(rt);
         Rlgl.DrawRenderBatchActive();
         // The shadow pass binds its own texture and ends on the window's: it must not run inside this target.
-        bool shadows = RenderShadowMap(camera);
+        var size = new Vector2(rt.Width, rt.Height);
+        bool shadows = RenderShadowMap(camera, size, out var lightVP);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawCamera(camera, new Vector2(rt.Width, rt.Height), shadows);
+        DrawCamera(camera, size, shadows, lightVP);
         Raylib.EndTextureMode();
     }
 

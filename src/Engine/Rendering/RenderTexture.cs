@@ -40,6 +40,18 @@ public static class Graphics
     /// <summary>Whether the current quality level smooths edges by multisampling (chosen when the window opens).</summary>
     public static bool Multisampling => QualityLevel >= MultisampleFromLevel;
 
+    /// <summary>The lowest quality level that lights every pixel on its own; below it the light is worked out at the vertices.</summary>
+    public const int PixelLightingFromLevel = 2;
+
+    /// <summary>Whether the current quality level works the light out per pixel.</summary>
+    public static bool PixelLighting => QualityLevel >= PixelLightingFromLevel;
+
+    /// <summary>The side in texels of the light's depth map at each quality level, lowest first.</summary>
+    public static IReadOnlyList<int> ShadowMapSizes { get; } = [512, 768, 1024];
+
+    /// <summary>The side of the light's depth map at the current quality level: a finer map draws sharper shadows' edges.</summary>
+    public static int ShadowMapSize => ShadowMapSizes[Math.Clamp(QualityLevel, 0, ShadowMapSizes.Count - 1)];
+
     /// <summary>The quality levels' names, lowest first.</summary>
     public static IReadOnlyList<string> QualityLevelNames { get; } = ["Low", "Medium", "High"];
 

@@ -127,6 +127,8 @@ public class SplineTests : EngineTest
             Assert.Same(uvs, ext.Output.UV);
             Assert.NotEqual(version, ext.Output.Version);
             Assert.All(ext.Output.Triangles.Skip(BuiltTriangles(copies)), t => Assert.Equal(0, t));
+            // The renderer draws what was built and leaves the spare tail out.
+            Assert.Equal(BuiltTriangles(copies) / 3, Mesh.TrianglesBeforePadding(ext.Output.Triangles));
             Assert.All(ext.Output.Vertices.Skip(BuiltVertices(copies)), v => Assert.Equal(ext.Output.Vertices[0], v));
             Assert.Equal(min, ext.Output.BoundsMin, new Vec3Comparer(0.001f));
             Assert.Equal(max, ext.Output.BoundsMax, new Vec3Comparer(0.001f));
