@@ -18,7 +18,6 @@ public sealed unsafe partial class RaylibRenderer
     const int ShadowSlot = 10;
 
     RenderTexture2D _shadowMap;
-    int _shadowMapSize;
     bool _shadowMapMade, _shadowMapFailed;
     // The light's pass writes depth alone, so its fragments run a shader that computes nothing.
     Shader _depthShader;
@@ -31,11 +30,10 @@ public sealed unsafe partial class RaylibRenderer
         _depthMaterial.Shader = _depthShader;
     }
 
-    /// <summary>A depth map of the quality level's size, made anew when the level changes it.</summary>
+    /// <summary>The light's depth map, made on first use.</summary>
     bool EnsureShadowMap()
     {
         int size = Graphics.ShadowMapSize;
-        if (_shadowMapMade && _shadowMapSize != size) UnloadShadowMap();
         if (_shadowMapMade) return true;
         if (_shadowMapFailed) return false;
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
@@ -55,7 +53,6 @@ public sealed unsafe partial class RaylibRenderer
             return false;
         }
         _shadowMap = target;
-        _shadowMapSize = size;
         _shadowMapMade = true;
         return true;
     }
@@ -68,7 +65,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         lightVP = Matrix4x4.Identity;
         float strength = RenderSettings.ShadowStrength;
-        if (strength <= 0f || !EnsureShadowMap()) return false;
+        if (strength <= 0f || !Graphics.Shadows || !EnsureShadowMap()) return false;
         var t = cam.Transform;
         var dir = Engine.Core.MathX.NormalizedOrZero(RenderSettings.LightDirection);
         if (dir == Vector3.Zero) return false;

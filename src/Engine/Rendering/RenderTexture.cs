@@ -46,11 +46,17 @@ public static class Graphics
     /// <summary>Whether the current quality level works the light out per pixel.</summary>
     public static bool PixelLighting => QualityLevel >= PixelLightingFromLevel;
 
-    /// <summary>The side in texels of the light's depth map at each quality level, lowest first.</summary>
-    public static IReadOnlyList<int> ShadowMapSizes { get; } = [512, 768, 1024];
+    /// <summary>
+    /// The lowest quality level that draws shadows: the light's depth pass and the lookup cost a drawing processor
+    /// a quarter of the scene, so below it the lit scene goes without them.
+    /// </summary>
+    public const int ShadowsFromLevel = 2;
 
-    /// <summary>The side of the light's depth map at the current quality level: a finer map draws sharper shadows' edges.</summary>
-    public static int ShadowMapSize => ShadowMapSizes[Math.Clamp(QualityLevel, 0, ShadowMapSizes.Count - 1)];
+    /// <summary>Whether the current quality level draws shadows (where the map's look asks for them).</summary>
+    public static bool Shadows => QualityLevel >= ShadowsFromLevel;
+
+    /// <summary>The side in texels of the light's depth map.</summary>
+    public const int ShadowMapSize = 1024;
 
     /// <summary>The quality levels' names, lowest first.</summary>
     public static IReadOnlyList<string> QualityLevelNames { get; } = ["Low", "Medium", "High"];

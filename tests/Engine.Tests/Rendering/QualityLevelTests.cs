@@ -17,30 +17,21 @@ public class QualityLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0, false, 512)]
-    [InlineData(39.9f, 0, false, 512)]
-    [InlineData(40f, 1, false, 768)]
-    [InlineData(74.9f, 1, false, 768)]
-    [InlineData(75f, 2, true, 1024)]
-    [InlineData(float.NaN, 0, false, 512)]
-    public void The_rating_picks_the_level_and_the_level_what_drawing_costs(float score, int level, bool top, int shadowMap)
+    [InlineData(0f, 0, false)]
+    [InlineData(39.9f, 0, false)]
+    [InlineData(40f, 1, false)]
+    [InlineData(74.9f, 1, false)]
+    [InlineData(75f, 2, true)]
+    [InlineData(float.NaN, 0, false)]
+    public void The_rating_picks_the_level_and_the_level_what_drawing_costs(float score, int level, bool top)
     {
         DevicePerformance.Rater = () => score;
         Assert.Equal(level, DevicePerformance.SelectQuality());
         Assert.Equal(level, Graphics.QualityLevel);
-        // Only the top level multisamples and lights every pixel on its own; lower ones light at the vertices.
+        // Only the top level multisamples, lights every pixel on its own and draws shadows; lower ones light at the vertices.
         Assert.Equal(top, Graphics.Multisampling);
         Assert.Equal(top, Graphics.PixelLighting);
-        Assert.Equal(shadowMap, Graphics.ShadowMapSize);
-    }
-
-    [Theory]
-    [InlineData(-1, 512)]
-    [InlineData(7, 1024)]
-    public void A_level_outside_the_named_ones_takes_the_nearest_shadow_map(int level, int shadowMap)
-    {
-        Graphics.QualityLevel = level;
-        Assert.Equal(shadowMap, Graphics.ShadowMapSize);
+        Assert.Equal(top, Graphics.Shadows);
     }
 
     [Theory]
