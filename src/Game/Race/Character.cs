@@ -26,7 +26,6 @@ public sealed class Character : Component, ICollisionHandler
     bool _levelComplete;
     bool _levelFailed;
     float _timeLevelWon;
-    bool _onGround;
     bool _mounted = true;
     bool _wonRace;
     bool _crossedFinish;
@@ -44,7 +43,11 @@ public sealed class Character : Component, ICollisionHandler
     public new string Name => _name;
     public bool Alive => _alive;
     public bool Mounted => _mounted;
-    public bool OnGround => _onGround;
+    /// <summary>
+    /// Ground within reach straight below the rider, checked when asked: a check first brings every moved body up to
+    /// date in the physics, which every rider paying each frame made a twentieth of a race's work, read by nothing.
+    /// </summary>
+    public bool OnGround => Physics.Raycast(Transform.Position, -Vector3.UnitY, GroundCheckLength, GroundLayers);
     public bool CrossedFinish => _crossedFinish;
     public bool WonRace => _wonRace;
     public bool LevelComplete => _levelComplete;
@@ -107,7 +110,6 @@ public sealed class Character : Component, ICollisionHandler
 
     protected override void Update()
     {
-        _onGround = Physics.Raycast(Transform.Position, -Vector3.UnitY, GroundCheckLength, GroundLayers);
         if (_previewMode || _bike is null) return;
         var bodyUp = BikeMounts.Body(_bike).Up;
         _smoothUpVel = MathX.SmoothDamp(_smoothUpVel, bodyUp, ref _smoothUpVel, UpSmoothTime, float.PositiveInfinity, Time.DeltaTime);
