@@ -54,11 +54,10 @@ internal static class StartupWarmUp
 
     static void Compile(Assembly assembly)
     {
-        const BindingFlags all = All;
         foreach (var type in TypesOf(assembly))
         {
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(all))
+            foreach (var method in type.GetMethods(All))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
                 try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }

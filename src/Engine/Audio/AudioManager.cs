@@ -154,9 +154,9 @@ public sealed class AudioManager
 
     // ---- stepping ---------------------------------------------------
 
-    /// <summary>Advances delays, fades, loops, crossfades and the mixer by unscaled seconds, then sets every voice's volume.</summary>
     readonly List<PlayingSound> _stepWalk = new();
 
+    /// <summary>Advances delays, fades, loops, crossfades and the mixer by unscaled seconds, then sets every voice's volume.</summary>
     public void Step(float dt)
     {
         Mixer.Step(dt);

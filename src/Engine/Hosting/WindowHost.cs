@@ -218,7 +218,7 @@ internal struct PhaseClock
 internal static partial class GlFinish
 {
     [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void Finish();
+    internal static partial void Finish();
 
     static bool _missing;
 

@@ -87,9 +87,6 @@ internal sealed partial class WindowOpening
         [LibraryImport(Library, EntryPoint = "glXMakeCurrent")]
         private static partial int Bind(nint display, nuint drawable, nint context);
 
-        [LibraryImport(Library, EntryPoint = "glFinish")]
-        private static partial void FinishDrawing();
-
         /// <summary>Takes the calling thread's context off it; false (context left in place) when it has no GLX context.</summary>
         public static bool Release(out GlxCurrent current)
         {
@@ -99,7 +96,7 @@ internal sealed partial class WindowOpening
                 var context = CurrentContext();
                 if (context == 0) return false;
                 current = new GlxCurrent(CurrentDisplay(), CurrentDrawable(), context);
-                FinishDrawing();
+                GlFinish.Finish();
                 return Bind(current._display, 0, 0) != 0;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }

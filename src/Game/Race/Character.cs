@@ -44,8 +44,8 @@ public sealed class Character : Component, ICollisionHandler
     public bool Alive => _alive;
     public bool Mounted => _mounted;
     /// <summary>
-    /// Ground within reach straight below the rider, checked when asked: a check first brings every moved body up to
-    /// date in the physics, which every rider paying each frame made a twentieth of a race's work, read by nothing.
+    /// Ground within reach straight below the rider, checked when asked rather than every frame: a check first brings
+    /// every moved body up to date in the physics, too dear for every rider to pay each frame for a flag rarely read.
     /// </summary>
     public bool OnGround => Physics.Raycast(Transform.Position, -Vector3.UnitY, GroundCheckLength, GroundLayers);
     public bool CrossedFinish => _crossedFinish;
